@@ -1,0 +1,17 @@
+using Nova.Engine;
+using Nova.Game;
+
+namespace Nova.Content;
+
+/// <summary>Registers every authored scene, template and configuration asset of the game.</summary>
+public static class NovaContent
+{
+    public const string FirstScene = "Start";
+
+    public static void Register()
+    {
+        var scenes = Runtime.Current.Scenes;
+        scenes.Register("Start", StartScene.Build);
+        scenes.Register("Game", GameScene.Build);
+    }
+}

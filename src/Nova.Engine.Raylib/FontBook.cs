@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using Nova.Engine;
+using Raylib_cs;
+using RVector2 = System.Numerics.Vector2;
+
+namespace Nova.Engine.RaylibBackend;
+
+/// <summary>
+/// Text with a font found on the system (fontconfig, then common folders); the backend's own font is the
+/// fallback. Glyphs cover Latin, Latin-1, Latin Extended-A, Greek and Cyrillic.
+/// </summary>
+internal sealed class FontBook
+{
+    private const int BaseSize = 64;
+    private Font _font;
+    private bool _custom;
+
+    public void Load()
+    {
+        var path = FindSystemFont();
+        if (path != null)
+        {
+            var cps = Codepoints();
+            _font = Raylib.LoadFontEx(path, BaseSize, cps, cps.Length);
+            if (_font.Texture.Id != 0 && _font.GlyphCount > 0)
+            {
+                _custom = true;
+                Raylib.GenTextureMipmaps(ref _font.Texture);
+                Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
+                Log.Info($"Font: {path}");
+                return;
+            }
+        }
+        _font = Raylib.GetFontDefault();
+        Log.Info("Font: no system font found, using the built-in font.");
+    }
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 384; c++) list.Add(c);
+        for (int c = 0x391; c < 0x3CA; c++) list.Add(c);
+        for (int c = 0x400; c < 0x460; c++) list.Add(c);
+        list.AddRange(new[] { 0x2022, 0x2026, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x20AC, 0x2605, 0x2606, 0x2190, 0x2192, 0x25B6 });
+        return list.ToArray();
+    }
+
+    public Vector2 Measure(string text, float size)
+    {
+        if (string.IsNullOrEmpty(text)) return new Vector2(0, size);
+        var v = Raylib.MeasureTextEx(_font, text, size, Spacing(size));
+        return new Vector2(v.X, size);
+    }
+
+    private static float Spacing(float size) => size / 24f;
+
+    public void Draw(int font, string text, RVector2 pos, float size, Raylib_cs.Color color)
+    {
+        if (text.Length == 0) return;
+        Raylib.DrawTextEx(_font, text, pos, size, Spacing(size), color);
+    }
+
+    public void Unload() { if (_custom) Raylib.UnloadFont(_font); }
+
+    private static string? FindSystemFont()
+    {
+        foreach (var family in new[] { "DejaVu Sans:bold", "Liberation Sans:bold", "Noto Sans:bold", "sans-serif:bold" })
+        {
+            var p = FcMatch(family);
+            if (p != null) return p;
+        }
+        string[] dirs = { "/usr/share/fonts", "/usr/local/share/fonts", Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".fonts"),
+            "/Library/Fonts", "/System/Library/Fonts", Environment.GetFolderPath(Environment.SpecialFolder.Fonts) };
+        string[] wanted = { "DejaVuSans-Bold.ttf", "LiberationSans-Bold.ttf", "NotoSans-Bold.ttf", "arialbd.ttf", "Arial Bold.ttf", "DejaVuSans.ttf", "segoeui.ttf" };
+        foreach (var d in dirs)
+        {
+            if (string.IsNullOrEmpty(d) || !Directory.Exists(d)) continue;
+            foreach (var w in wanted)
+            {
+                try
+                {
+                    var hit = Directory.EnumerateFiles(d, w, SearchOption.AllDirectories).FirstOrDefault();
+                    if (hit != null) return hit;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        return null;
+    }
+
+    private static string? FcMatch(string pattern)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            psi.ArgumentList.Add("-f"); psi.ArgumentList.Add("%{file}"); psi.ArgumentList.Add(pattern);
+            using var p = Process.Start(psi);
+            if (p == null) return null;
+            var output = p.StandardOutput.ReadToEnd().Trim();
+            p.WaitForExit(2000);
+            return output.Length > 0 && File.Exists(output) && (output.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || output.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) ? output : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException) { return null; }
+    }
+}

@@ -1,0 +1,218 @@
+using System.Runtime.InteropServices;
+using Nova.Engine;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+using RVector2 = System.Numerics.Vector2;
+
+namespace Nova.Engine.RaylibBackend;
+
+/// <summary>
+/// A resizable desktop window. The game sees a 9:16 area letterboxed inside it; the mouse is mapped into
+/// that area and acts as the first finger.
+/// </summary>
+public sealed class RaylibHost : EngineHost, IDisposable
+{
+    private readonly RenderList _list = new();
+    private readonly InputState _polled = new();
+    private readonly FontBook _fonts = new();
+    private int _vx, _vy, _vw, _vh;
+    private bool _open;
+
+    public RaylibHost(int width = 540, int height = 960, string title = "Nova Vanguard")
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(width, height, title);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        Raylib.SetWindowMinSize(180, 320);
+        _open = true;
+        _fonts.Load();
+        TextMetrics.Measure = _fonts.Measure;
+        UpdateViewport();
+    }
+
+    /// <summary>Saved after the last frame when set.</summary>
+    public string? ScreenshotPath { get; set; }
+    /// <summary>Seconds from window creation to the first drawn frame.</summary>
+    public double FirstFrameSeconds { get; private set; } = -1;
+    /// <summary>When true, input comes from the simulator instead of the devices (scripted demos).</summary>
+    public bool UseSimulator { get; set; }
+
+    public override int Run(int maxFrames)
+    {
+        try
+        {
+            while ((maxFrames <= 0 || FramesRun < maxFrames) && !Application.QuitRequested && !Raylib.WindowShouldClose())
+            {
+                Raylib.SetTargetFPS(Math.Clamp(GameTime.TargetFrameRate <= 0 ? 60 : GameTime.TargetFrameRate, 1, 60));
+                UpdateViewport();
+                float dt = Raylib.GetFrameTime();
+                if (FramesRun == 0) dt = 1f / 60f;
+                if (UseSimulator) StepFrame(dt, null);
+                else { Poll(); StepFrame(dt, _polled); }
+                Draw();
+                if (FirstFrameSeconds < 0) FirstFrameSeconds = Clock.Elapsed.TotalSeconds;
+            }
+            if (ScreenshotPath != null) SaveScreenshot(ScreenshotPath);
+        }
+        finally { Shutdown(); }
+        return 0;
+    }
+
+    private void UpdateViewport()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        // Largest 9:16 area that fits; the rest is letterbox.
+        int vw = w, vh = (int)MathF.Round(w * 16f / 9f);
+        if (vh > h) { vh = h; vw = (int)MathF.Round(h * 9f / 16f); }
+        _vw = Math.Max(1, vw); _vh = Math.Max(1, vh);
+        _vx = (w - _vw) / 2; _vy = (h - _vh) / 2;
+        if (Screen.Width != _vw || Screen.Height != _vh) Screen.SetSize(_vw, _vh);
+    }
+
+    private void Poll()
+    {
+        var m = Raylib.GetMousePosition();
+        float x = m.X - _vx, y = m.Y - _vy;
+        _polled.Pointer = new Vector2(x, _vh - y);
+        _polled.PointerInside = x >= 0 && y >= 0 && x <= _vw && y <= _vh;
+        _polled.Buttons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
+        _polled.Buttons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
+        _polled.Buttons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        _polled.Scroll = Raylib.GetMouseWheelMove();
+        _polled.Keys.Clear();
+        foreach (var (k, rk) in KeyMap) if (Raylib.IsKeyDown(rk)) _polled.Keys.Add(k);
+        _polled.Typed.Clear();
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= 32) _polled.Typed.Append(char.ConvertFromUtf32(c));
+        // Held backspace repeats: pass each repeat as a tap.
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) _polled.Typed.Append('\b');
+    }
+
+    private static readonly (KeyCode, KeyboardKey)[] KeyMap = BuildKeyMap();
+
+    private static (KeyCode, KeyboardKey)[] BuildKeyMap()
+    {
+        var list = new List<(KeyCode, KeyboardKey)>
+        {
+            (KeyCode.Escape, KeyboardKey.Escape), (KeyCode.Enter, KeyboardKey.Enter), (KeyCode.Space, KeyboardKey.Space),
+            (KeyCode.Backspace, KeyboardKey.Backspace), (KeyCode.Delete, KeyboardKey.Delete), (KeyCode.Tab, KeyboardKey.Tab),
+            (KeyCode.Left, KeyboardKey.Left), (KeyCode.Right, KeyboardKey.Right), (KeyCode.Up, KeyboardKey.Up), (KeyCode.Down, KeyboardKey.Down),
+            (KeyCode.Home, KeyboardKey.Home), (KeyCode.End, KeyboardKey.End),
+            (KeyCode.LeftShift, KeyboardKey.LeftShift), (KeyCode.LeftControl, KeyboardKey.LeftControl),
+        };
+        for (int i = 0; i < 26; i++) list.Add((KeyCode.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++) list.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 12; i++) list.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
+        return list.ToArray();
+    }
+
+    private void Draw()
+    {
+        RenderRegistry.Build(_list);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RColor.Black);
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginScissorMode(_vx, _vy, _vw, _vh);
+        var bg = _list.Background;
+        Raylib.DrawRectangle(_vx, _vy, _vw, _vh, ToR(bg));
+        var items = _list.Items;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var d = ref items[i];
+            switch (d.Kind)
+            {
+                case DrawKind.Quad: DrawQuad(in d); break;
+                case DrawKind.Text:
+                    _fonts.Draw(d.Font, d.Text ?? "", new RVector2(_vx + d.P0.x, _vy + d.P0.y), d.FontSize, ToR(d.Color));
+                    break;
+                case DrawKind.ClipBegin:
+                    {
+                        int x0 = (int)MathF.Max(d.P0.x, 0), y0 = (int)MathF.Max(d.P0.y, 0);
+                        int x1 = (int)MathF.Min(d.P2.x, _vw), y1 = (int)MathF.Min(d.P2.y, _vh);
+                        Raylib.EndScissorMode();
+                        Raylib.BeginScissorMode(_vx + x0, _vy + y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+                        break;
+                    }
+                case DrawKind.ClipEnd:
+                    Raylib.EndScissorMode();
+                    Raylib.BeginScissorMode(_vx, _vy, _vw, _vh);
+                    break;
+            }
+        }
+        Raylib.EndScissorMode();
+        Raylib.EndDrawing();
+    }
+
+    private void DrawQuad(in DrawItem d)
+    {
+        var tex = d.Texture ?? Texture2D.White;
+        uint id = TextureCache.Ensure(tex);
+        var c = ToR(d.Color);
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(d.U0, d.V0); Rlgl.Vertex2f(_vx + d.P0.x, _vy + d.P0.y);
+        Rlgl.TexCoord2f(d.U0, d.V1); Rlgl.Vertex2f(_vx + d.P3.x, _vy + d.P3.y);
+        Rlgl.TexCoord2f(d.U1, d.V1); Rlgl.Vertex2f(_vx + d.P2.x, _vy + d.P2.y);
+        Rlgl.TexCoord2f(d.U1, d.V0); Rlgl.Vertex2f(_vx + d.P1.x, _vy + d.P1.y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static RColor ToR(Nova.Engine.Color c)
+    {
+        static byte B(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+        return new RColor(B(c.r), B(c.g), B(c.b), B(c.a));
+    }
+
+    /// <summary>Writes the game area of the last drawn frame as a PNG.</summary>
+    public void SaveScreenshot(string path)
+    {
+        var img = Raylib.LoadImageFromScreen();
+        Raylib.ImageCrop(ref img, new Rectangle(_vx, _vy, _vw, _vh));
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        bool ok = Raylib.ExportImage(img, full);
+        Raylib.UnloadImage(img);
+        if (ok) Log.Info($"Screenshot saved to {full}");
+        else Log.Error($"Screenshot could not be written to {full}");
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        _open = false;
+        TextureCache.UnloadAll();
+        _fonts.Unload();
+        Raylib.CloseWindow();
+    }
+}
+
+/// <summary>Uploads engine textures on first use.</summary>
+internal static class TextureCache
+{
+    private static readonly Dictionary<int, Texture2D> Uploaded = new();
+
+    public static unsafe uint Ensure(Texture2D t)
+    {
+        if (t.Handle != 0) return t.Handle;
+        if (t.Pixels == null || t.Pixels.Length < t.Width * t.Height * 4) return Rlgl.GetTextureIdDefault();
+        fixed (byte* p = t.Pixels)
+        {
+            var img = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var tex = Raylib.LoadTextureFromImage(img);
+            Raylib.SetTextureFilter(tex, t.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+            t.Handle = tex.Id;
+        }
+        Uploaded[t.Id] = t;
+        return t.Handle;
+    }
+
+    public static void UnloadAll()
+    {
+        foreach (var t in Uploaded.Values) { Rlgl.UnloadTexture(t.Handle); t.Handle = 0; }
+        Uploaded.Clear();
+    }
+}

@@ -1,0 +1,113 @@
+using System.Collections;
+
+namespace Nova.Engine;
+
+/// <summary>Wait for seconds of game time; stops while the time scale is 0.</summary>
+public sealed class WaitSeconds
+{
+    public readonly float Seconds;
+    public WaitSeconds(float seconds) { Seconds = seconds; }
+}
+
+/// <summary>Wait for seconds of unscaled time.</summary>
+public sealed class WaitRealSeconds
+{
+    public readonly float Seconds;
+    public WaitRealSeconds(float seconds) { Seconds = seconds; }
+}
+
+/// <summary>Wait until a condition holds, checked once per frame.</summary>
+public sealed class WaitUntil
+{
+    public readonly Func<bool> Condition;
+    public WaitUntil(Func<bool> condition) { Condition = condition; }
+}
+
+/// <summary>A timed routine: a stack of iterators driven once per frame after the frame ticks.</summary>
+public sealed class Routine
+{
+    private readonly Stack<IEnumerator> _stack = new(2);
+    private double _resumeAt;
+    private bool _realTime;
+    private Routine? _waitFor;
+    private WaitUntil? _until;
+
+    internal Routine(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner;
+        _stack.Push(body);
+    }
+
+    public Behaviour Owner { get; }
+    public bool IsRunning { get; private set; } = true;
+
+    internal void Finish() { IsRunning = false; _stack.Clear(); _waitFor = null; _until = null; }
+
+    internal bool Ready(double gameTime, double realTime)
+    {
+        if (_waitFor != null) { if (_waitFor.IsRunning) return false; _waitFor = null; }
+        if (_until != null) { if (!_until.Condition()) return false; _until = null; }
+        return (_realTime ? realTime : gameTime) >= _resumeAt;
+    }
+
+    /// <summary>Advances until the next yield that waits. Returns false once the routine has finished.</summary>
+    internal bool Step(double gameTime, double realTime)
+    {
+        _resumeAt = 0; _realTime = false;
+        while (IsRunning && _stack.Count > 0)
+        {
+            var top = _stack.Peek();
+            if (!top.MoveNext())
+            {
+                _stack.Pop();
+                continue;
+            }
+            if (!IsRunning) break;
+            switch (top.Current)
+            {
+                case null: _resumeAt = gameTime + 1e-9; return true; // next frame
+                case WaitSeconds w: _resumeAt = gameTime + w.Seconds; return true;
+                case WaitRealSeconds w: _resumeAt = realTime + w.Seconds; _realTime = true; return true;
+                case WaitUntil u: if (u.Condition()) continue; _until = u; return true;
+                case Routine r: if (!r.IsRunning) continue; _waitFor = r; return true;
+                case IEnumerator nested: _stack.Push(nested); continue;
+                default: _resumeAt = gameTime + 1e-9; return true;
+            }
+        }
+        Finish();
+        return false;
+    }
+}
+
+/// <summary>Runs every live routine once per frame, in start order.</summary>
+internal sealed class RoutineScheduler
+{
+    private readonly List<Routine> _live = new();
+    private readonly List<Routine> _fresh = new();
+
+    public int Count => _live.Count + _fresh.Count;
+
+    public void Start(Routine r)
+    {
+        // The first step runs at once, as callers expect side effects before the first yield.
+        if (r.Step(GameTime.TimeAsDouble, GameTime.RealTimeAsDouble)) _fresh.Add(r);
+        else r.Owner.Routines.Remove(r);
+    }
+
+    public void Tick()
+    {
+        double gt = GameTime.TimeAsDouble, rt = GameTime.RealTimeAsDouble;
+        if (_fresh.Count > 0) { _live.AddRange(_fresh); _fresh.Clear(); }
+        int n = _live.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var r = _live[i];
+            if (!r.IsRunning) continue;
+            if (!r.Ready(gt, rt)) continue;
+            if (!r.Step(gt, rt)) r.Owner.Routines.Remove(r);
+        }
+        _live.RemoveAll(static r => !r.IsRunning);
+    }
+
+    public void Clear() { _live.Clear(); _fresh.Clear(); }
+}

@@ -1,0 +1,203 @@
+namespace Nova.Engine;
+
+/// <summary>
+/// The engine's world: tick lists, routines, scenes and the frame order. One is current at a time;
+/// hosts and tests make a fresh one with <see cref="Reset"/>.
+/// </summary>
+public sealed class Runtime
+{
+    private static Runtime? _current;
+    private readonly TickList _update = new(0), _late = new(1), _fixed = new(2);
+    private readonly List<Behaviour> _startQueue = new();
+    private readonly List<Behaviour> _startBatch = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+
+    private Runtime() { Scenes = new SceneManager(); }
+
+    public static Runtime Current => _current ??= new Runtime();
+    public SceneManager Scenes { get; }
+    internal RoutineScheduler Routines { get; } = new();
+    /// <summary>Hooks run after the late ticks, before destroys (the preference store's delayed save, UI layout).</summary>
+    public event Action? EndOfFrame;
+    public event Action? BeforeLateTicks;
+
+    /// <summary>Drops the whole world and starts an empty one; static engine state is reset too.</summary>
+    public static Runtime Reset()
+    {
+        // Let the old world's behaviours disable themselves, so static subscriptions are dropped.
+        if (_current != null)
+        {
+            foreach (var scene in new[] { _current.Scenes.Active, _current.Scenes.Persistent })
+                foreach (var r in scene.Roots.ToArray()) r.DestroyNow();
+            _current.Routines.Clear();
+        }
+        Application.ResetQuit();
+        GameTime.Reset();
+        Input.Reset();
+        Physics2D.Reset();
+        _current = new Runtime();
+        ResetHooks?.Invoke();
+        return _current;
+    }
+
+    /// <summary>Other static subsystems (renderer registries, UI) clear themselves here.</summary>
+    public static event Action? ResetHooks;
+
+    internal void ObjectCreated(SceneObject o, Scene? scene)
+    {
+        var s = scene ?? Scenes.Active;
+        o._scene = s;
+        s.AddRoot(o);
+        o.RefreshActive();
+    }
+
+    internal void Register(Behaviour b)
+    {
+        if (b.Ticks.Update) _update.Add(b, ref b.UpdateSlot);
+        if (b.Ticks.Late) _late.Add(b, ref b.LateSlot);
+        if (b.Ticks.Fixed) _fixed.Add(b, ref b.FixedSlot);
+        if (!b.Started && !b.StartQueued) { b.StartQueued = true; _startQueue.Add(b); }
+    }
+
+    internal void Unregister(Behaviour b)
+    {
+        _update.Remove(ref b.UpdateSlot);
+        _late.Remove(ref b.LateSlot);
+        _fixed.Remove(ref b.FixedSlot);
+    }
+
+    internal void QueueDestroy(SceneObject o)
+    {
+        if (o.IsDestroyed || o.DestroyPending) return;
+        o.DestroyPending = true;
+        _destroyQueue.Add(o);
+    }
+
+    /// <summary>One frame in the documented order. Input must already be polled for this frame.</summary>
+    public void Frame(float unscaledDt)
+    {
+        GameTime.BeginFrame(unscaledDt);
+        RunStarts();
+
+        float frameDelta = GameTime.DeltaTime;
+        float fixedDt = GameTime.FixedDeltaTime;
+        while (fixedDt > 0 && GameTime.FixedAccumulator >= fixedDt - 1e-7)
+        {
+            GameTime.FixedAccumulator -= fixedDt;
+            GameTime.SetFixedDelta(true, frameDelta);
+            _fixed.Run(static b => b.InvokeFixedUpdate());
+            Physics2D.Simulate();
+            GameTime.SetFixedDelta(false, frameDelta);
+        }
+
+        _update.Run(static b => { if (b.Started) b.InvokeUpdate(); });
+        Routines.Tick();
+        BeforeLateTicks?.Invoke();
+        _late.Run(static b => { if (b.Started) b.InvokeLateUpdate(); });
+        EndOfFrame?.Invoke();
+
+        FlushDestroys();
+        Scenes.ApplyPending();
+        FlushDestroys();
+    }
+
+    private void RunStarts()
+    {
+        if (_startQueue.Count == 0) return;
+        _startBatch.AddRange(_startQueue);
+        _startQueue.Clear();
+        foreach (var b in _startBatch)
+        {
+            b.StartQueued = false;
+            if (b.Started || b.IsDestroyed) continue;
+            if (!b.IsActiveAndEnabled) continue; // queued again on its next OnEnable
+            b.InvokeStart();
+        }
+        _startBatch.Clear();
+    }
+
+    private void FlushDestroys()
+    {
+        for (int i = 0; i < _destroyQueue.Count; i++) _destroyQueue[i].DestroyNow();
+        _destroyQueue.Clear();
+    }
+
+    /// <summary>Number of behaviours with a frame tick (diagnostics).</summary>
+    public int UpdateCount => _update.Count;
+
+    /// <summary>A tick list that tolerates changes while it is being run.</summary>
+    private sealed class TickList
+    {
+        private Behaviour?[] _items = new Behaviour?[64];
+        private int _count, _live, _running;
+        private bool _holes;
+        private readonly int _kind;
+
+        public TickList(int kind) { _kind = kind; }
+
+        public int Count => _live;
+
+        public void Add(Behaviour b, ref int slot)
+        {
+            if (slot >= 0) return;
+            if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+            slot = _count;
+            _items[_count++] = b;
+            _live++;
+        }
+
+        public void Remove(ref int slot)
+        {
+            if (slot < 0) return;
+            _items[slot] = null;
+            slot = -1;
+            _live--;
+            _holes = true;
+        }
+
+        public void Run(Action<Behaviour> call)
+        {
+            _running++;
+            int n = _count; // behaviours enabled during this pass tick from the next frame
+            try
+            {
+                for (int i = 0; i < n; i++)
+                {
+                    var b = _items[i];
+                    if (b != null) call(b);
+                }
+            }
+            finally
+            {
+                _running--;
+                if (_running == 0 && _holes) Compact();
+            }
+        }
+
+        private void Compact()
+        {
+            int w = 0;
+            for (int r = 0; r < _count; r++)
+            {
+                var b = _items[r];
+                if (b == null) continue;
+                _items[w] = b;
+                SetSlot(b, w);
+                w++;
+            }
+            Array.Clear(_items, w, _count - w);
+            _count = w;
+            _holes = false;
+        }
+
+        private void SetSlot(Behaviour b, int w)
+        {
+            switch (_kind)
+            {
+                case 0: b.UpdateSlot = w; break;
+                case 1: b.LateSlot = w; break;
+                default: b.FixedSlot = w; break;
+            }
+        }
+    }
+}

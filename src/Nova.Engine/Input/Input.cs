@@ -1,0 +1,127 @@
+namespace Nova.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+
+public struct Touch
+{
+    public int fingerId;
+    /// <summary>Screen pixels, origin bottom-left, y up.</summary>
+    public Vector2 position;
+    public Vector2 deltaPosition;
+    public TouchPhase phase;
+}
+
+public enum KeyCode
+{
+    None, Escape, Enter, Space, Backspace, Delete, Tab, Left, Right, Up, Down, Home, End,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12, LeftShift, LeftControl,
+}
+
+/// <summary>What the host read from the devices for one frame.</summary>
+public sealed class InputState
+{
+    /// <summary>Pointer in screen pixels, origin bottom-left.</summary>
+    public Vector2 Pointer;
+    public bool PointerInside = true;
+    public readonly bool[] Buttons = new bool[3];
+    public readonly HashSet<KeyCode> Keys = new();
+    public readonly System.Text.StringBuilder Typed = new();
+    public float Scroll;
+
+    public void CopyFrom(InputState o)
+    {
+        Pointer = o.Pointer; PointerInside = o.PointerInside; Scroll = o.Scroll;
+        Array.Copy(o.Buttons, Buttons, Buttons.Length);
+        Keys.Clear(); Keys.UnionWith(o.Keys);
+        Typed.Clear(); Typed.Append(o.Typed);
+    }
+}
+
+/// <summary>The input of the current frame. The mouse acts as the first finger; Escape is the back key.</summary>
+public static class Input
+{
+    private static readonly InputState Now = new(), Before = new();
+    private static Touch _touch;
+    private static bool _hasTouch;
+    private static string _typed = "";
+
+    public static Vector2 MousePosition => Now.Pointer;
+    public static float MouseScroll => Now.Scroll;
+    public static string InputString => _typed;
+    public static int TouchCount => _hasTouch ? 1 : 0;
+
+    public static Touch GetTouch(int index)
+    {
+        if (index != 0 || !_hasTouch) throw new ArgumentOutOfRangeException(nameof(index));
+        return _touch;
+    }
+
+    public static bool GetMouseButton(int b) => b is >= 0 and < 3 && Now.Buttons[b];
+    public static bool GetMouseButtonDown(int b) => b is >= 0 and < 3 && Now.Buttons[b] && !Before.Buttons[b];
+    public static bool GetMouseButtonUp(int b) => b is >= 0 and < 3 && !Now.Buttons[b] && Before.Buttons[b];
+    public static bool GetKey(KeyCode k) => Now.Keys.Contains(k);
+    public static bool GetKeyDown(KeyCode k) => Now.Keys.Contains(k) && !Before.Keys.Contains(k);
+    public static bool GetKeyUp(KeyCode k) => !Now.Keys.Contains(k) && Before.Keys.Contains(k);
+
+    /// <summary>Hosts call this once per frame, before the frame runs.</summary>
+    public static void BeginFrame(InputState polled)
+    {
+        Before.CopyFrom(Now);
+        Now.CopyFrom(polled);
+        _typed = Now.Typed.Length == 0 ? "" : Now.Typed.ToString();
+        bool down = Now.Buttons[0], was = Before.Buttons[0];
+        if (down || was)
+        {
+            _hasTouch = true;
+            _touch.fingerId = 0;
+            _touch.deltaPosition = down && was ? Now.Pointer - Before.Pointer : Vector2.zero;
+            _touch.position = Now.Pointer;
+            _touch.phase = down && !was ? TouchPhase.Began
+                : !down ? TouchPhase.Ended
+                : _touch.deltaPosition.sqrMagnitude > 0 ? TouchPhase.Moved : TouchPhase.Stationary;
+        }
+        else _hasTouch = false;
+    }
+
+    internal static void Reset()
+    {
+        var empty = new InputState();
+        Now.CopyFrom(empty); Before.CopyFrom(empty);
+        _hasTouch = false; _typed = "";
+    }
+}
+
+/// <summary>Drives the input from code: tests, the autopilot and scripted demos.</summary>
+public sealed class InputSimulator
+{
+    private readonly InputState _state = new();
+    private readonly HashSet<KeyCode> _tapKeys = new();
+    private bool _releaseNext;
+
+    public InputState State => _state;
+    public Vector2 Pointer => _state.Pointer;
+    public bool IsDown => _state.Buttons[0];
+
+    /// <summary>Puts the finger down (or keeps it down) at a screen point.</summary>
+    public void Down(Vector2 screen) { _state.Pointer = screen; _state.Buttons[0] = true; _releaseNext = false; }
+    public void Move(Vector2 screen) => _state.Pointer = screen;
+    public void Up() => _state.Buttons[0] = false;
+    /// <summary>Press this frame, release on the next.</summary>
+    public void Tap(Vector2 screen) { Down(screen); _releaseNext = true; }
+    public void PressKey(KeyCode k) { _state.Keys.Add(k); _tapKeys.Add(k); }
+    public void HoldKey(KeyCode k, bool held) { if (held) _state.Keys.Add(k); else _state.Keys.Remove(k); }
+    public void Type(string text) => _state.Typed.Append(text);
+
+    /// <summary>Hands this frame's state to the engine and prepares the next.</summary>
+    public void Apply()
+    {
+        Input.BeginFrame(_state);
+        _state.Typed.Clear();
+        _state.Scroll = 0;
+        foreach (var k in _tapKeys) _state.Keys.Remove(k);
+        _tapKeys.Clear();
+        if (_releaseNext) { _state.Buttons[0] = false; _releaseNext = false; }
+    }
+}

@@ -1,0 +1,34 @@
+using Nova.Content;
+using Nova.Engine;
+using Nova.Engine.RaylibBackend;
+using Nova.Game;
+
+namespace Nova;
+
+/// <summary>Composes the engine, the backend and the content for one run.</summary>
+public static class Boot
+{
+    /// <summary>Prepares folders, log, preferences, randomness and content, and loads the first scene.</summary>
+    public static bool Prepare(Options o, out string? error)
+    {
+        error = null;
+        if (o.DataDir != null) DataPaths.Persistent = o.DataDir;
+        Log.OpenFile(DataPaths.Persistent);
+        Log.ResetCounters();
+        Log.Info($"Nova Vanguard starting; data folder {DataPaths.Persistent}");
+        Device.ForceOffline = o.Offline;
+        GameRandom.Init(o.Seed ?? Environment.TickCount);
+        Runtime.Reset();
+        Prefs.Open(DataPaths.Persistent);
+        RaylibImages.Install();
+        NovaContent.Register();
+        var first = o.Scene ?? NovaContent.FirstScene;
+        if (!Runtime.Current.Scenes.Exists(first))
+        {
+            error = $"unknown scene '{first}' (known: {string.Join(", ", Runtime.Current.Scenes.Names.Order())})";
+            return false;
+        }
+        Runtime.Current.Scenes.LoadNow(first);
+        return true;
+    }
+}

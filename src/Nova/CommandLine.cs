@@ -1,0 +1,94 @@
+using System.Globalization;
+
+namespace Nova;
+
+/// <summary>The options of the executable.</summary>
+public sealed class Options
+{
+    public string? DataDir;
+    public bool Offline;
+    public bool Editor;
+    public int Frames;
+    public string? Screenshot;
+    public bool Headless;
+    public int? Seed;
+    public int Width = 540, Height = 960;
+    public string? Scene;
+    public string? Battle;
+    /// <summary>null: off; "bot": flies; "idle": the finger rests.</summary>
+    public string? Autopilot;
+    public string? Report;
+    public bool Help;
+}
+
+public static class CommandLine
+{
+    public const string Usage = """
+        Nova Vanguard — a vertical space shooter.
+
+        usage: dotnet run --project src/Nova -c Release -- [options]
+
+          --data-dir DIR      persistent data folder (saves, preferences, logs)
+          --offline           report no internet reachability
+          --editor            open the content editors instead of the game
+          --frames N          quit after N frames
+          --screenshot FILE   save the last frame as PNG
+          --headless          run the simulation without a window (with --frames)
+          --seed N            seed of the game's random numbers
+          --size WxH          window size (default 540x960)
+          --scene NAME        start in a named scene (sandbox, ui-gallery, ...) instead of "Start"
+          --battle MODE:MAP   start straight into a battle (campaign:0, boss_duel:0, no_mercy:0)
+          --autopilot [idle]  a bot flies the ship through the same finger input a player uses
+          --report FILE       write a JSON summary of the run at exit
+          --help              show this text
+        """;
+
+    /// <summary>Parses the arguments; on a mistake returns null and sets the error text.</summary>
+    public static Options? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new Options();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--help": case "-h": o.Help = true; break;
+                case "--offline": o.Offline = true; break;
+                case "--editor": o.Editor = true; break;
+                case "--headless": o.Headless = true; break;
+                case "--data-dir": o.DataDir = Next(); if (o.DataDir == null) return Fail(out error, "--data-dir needs a folder"); break;
+                case "--screenshot": o.Screenshot = Next(); if (o.Screenshot == null) return Fail(out error, "--screenshot needs a file"); break;
+                case "--scene": o.Scene = Next(); if (o.Scene == null) return Fail(out error, "--scene needs a name"); break;
+                case "--battle": o.Battle = Next(); if (o.Battle == null || !o.Battle.Contains(':')) return Fail(out error, "--battle needs MODE:MAP"); break;
+                case "--report": o.Report = Next(); if (o.Report == null) return Fail(out error, "--report needs a file"); break;
+                case "--frames":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out o.Frames) || o.Frames < 0) return Fail(out error, "--frames needs a number");
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)) return Fail(out error, "--seed needs a number");
+                    o.Seed = seed; break;
+                case "--size":
+                    {
+                        var v = Next()?.Split('x', 'X');
+                        if (v is not { Length: 2 } || !int.TryParse(v[0], out o.Width) || !int.TryParse(v[1], out o.Height) || o.Width < 90 || o.Height < 160 || o.Width > 8192 || o.Height > 8192)
+                            return Fail(out error, "--size needs WxH, for example 540x960");
+                        break;
+                    }
+                case "--autopilot":
+                    o.Autopilot = "bot";
+                    if (i + 1 < args.Count && args[i + 1] == "idle") { o.Autopilot = "idle"; i++; }
+                    break;
+                default: return Fail(out error, $"unknown option '{a}'");
+            }
+        }
+        return o;
+    }
+
+    private static Options? Fail(out string? error, string message) { error = message; return null; }
+}
