@@ -30,7 +30,7 @@ public static class UiGalleryScene
 
         // Buttons
         var buttons = Ui.Section(safe, "Buttons", "Buttons").Top(230, 200, 40);
-        var row = buttons.Child("Row").Fill(30, 20, 30, 84).Layout(LayoutAxis.Horizontal, 24);
+        var row = buttons.Child("Row").Fill(30, 20, 30, 84).Layout(LayoutAxis.Horizontal, 24, center: true);
         Ui.Button(row, "BtnPlay", "PLAY", primary: true, () => Say("Play pressed")).Size(300, 0).Add<JellyButton>(j => j.isMute = true);
         Ui.Button(row, "BtnHelp", "HELP", false, HelpView.Show).Size(280, 0);
         var off = Ui.Button(row, "BtnOff", "LOCKED", false, () => Say("Locked pressed")).Size(300, 0);
@@ -69,7 +69,7 @@ public static class UiGalleryScene
             b.OnClick.RemoveAllListeners();
             b.OnClick.AddListener(() => Say($"Row {i} picked"));
         }).Anchors(0, 0, 0.58f, 1).Pivot(0, 0).Size(-40, -110).Pos(30, 24);
-        var grid = lists.Child("Grid").Anchors(0.58f, 0, 1, 1).Pivot(0, 0).Size(-50, -110).Pos(20, 24).Grid(120, 18, 10);
+        var grid = lists.Child("Grid").Anchors(0.58f, 0, 1, 1).Pivot(0, 0).Size(-50, -110).Pos(20, 24).Grid(100, 14, 8);
         var palette = new[] { Theme.Primary, Theme.Accent, Theme.Teal, Theme.Danger, Theme.PanelLight, new Color(0.6f, 0.4f, 1f) };
         for (int i = 0; i < 12; i++)
         {
@@ -79,7 +79,7 @@ public static class UiGalleryScene
         }
 
         // Pop-ups
-        var pop = safe.Child("Popups").Bottom(40, 120, 40).Layout(LayoutAxis.Horizontal, 24);
+        var pop = safe.Child("Popups").Bottom(40, 120, 40).Layout(LayoutAxis.Horizontal, 24, center: true);
         Ui.Button(pop, "BtnNotify", "NOTICE", true, () =>
         {
             NotifyView.Show();

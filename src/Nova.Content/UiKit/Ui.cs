@@ -100,9 +100,9 @@ public sealed class UiNode
 
     public UiNode Group(float alpha = 1f) { Object.AddBehaviour<CanvasGroup>(g => g.Alpha = alpha); return this; }
 
-    public UiNode Layout(LayoutAxis axis, float spacing = 16, float padding = 0, bool fit = false)
+    public UiNode Layout(LayoutAxis axis, float spacing = 16, float padding = 0, bool fit = false, bool center = false)
     {
-        Object.AddBehaviour<LayoutGroup>(l => { l.Axis = axis; l.Spacing = spacing; l.Padding = new Vector4Border(padding); l.FitContent = fit; });
+        Object.AddBehaviour<LayoutGroup>(l => { l.Axis = axis; l.Spacing = spacing; l.Padding = new Vector4Border(padding); l.FitContent = fit; l.CenterAlong = center; });
         return this;
     }
 

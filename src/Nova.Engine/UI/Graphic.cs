@@ -107,13 +107,12 @@ public sealed class Image : Graphic
         }
     }
 
-    // Clockwise from 12 o'clock in wedges of at most 45°, each drawn as a degenerate quad from the centre.
+    // Clockwise from 12 o'clock over the ellipse inside the rectangle, as thin wedges from the centre.
     private static void Radial(UiDraw draw, Rect r, Color c, Texture2D? tex, float f)
     {
         var ctr = r.center;
-        float total = f * MathF.PI * 2f;
-        int steps = Math.Max(1, (int)MathF.Ceiling(f * 16));
-        float step = total / steps;
+        int steps = Math.Max(1, (int)MathF.Ceiling(f * 48));
+        float step = f * MathF.PI * 2f / steps;
         for (int i = 0; i < steps; i++)
         {
             var a = Edge(r, ctr, i * step); var b = Edge(r, ctr, (i + 1) * step);
@@ -121,13 +120,7 @@ public sealed class Image : Graphic
         }
     }
 
-    private static Vector2 Edge(Rect r, Vector2 ctr, float ang)
-    {
-        float dx = MathF.Sin(ang), dy = MathF.Cos(ang);
-        float hx = r.width / 2, hy = r.height / 2;
-        float t = MathF.Min(MathF.Abs(dx) > 1e-5f ? hx / MathF.Abs(dx) : float.MaxValue, MathF.Abs(dy) > 1e-5f ? hy / MathF.Abs(dy) : float.MaxValue);
-        return new Vector2(ctr.x + dx * t, ctr.y + dy * t);
-    }
+    private static Vector2 Edge(Rect r, Vector2 ctr, float ang) => new(ctr.x + MathF.Sin(ang) * r.width / 2, ctr.y + MathF.Cos(ang) * r.height / 2);
 }
 
 /// <summary>Nine-slice border widths.</summary>

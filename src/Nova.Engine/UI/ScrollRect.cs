@@ -158,9 +158,10 @@ public sealed class RecycleList : Behaviour
             var rt = row.GetBehaviour<RectTransform>()!;
             rt.AnchoredPosition = new Vector2(0, -(Padding + idx * Stride));
             BindCount++;
-            BindRow?.Invoke(row, idx);
+            // The row's own behaviours first, then the list's binder, which has the last word.
             var bs = row.Behaviours;
             for (int k = 0; k < bs.Count; k++) if (bs[k] is IRecycleRow r) r.OnRowBound(this, idx);
+            BindRow?.Invoke(row, idx);
         }
     }
 }
