@@ -211,7 +211,8 @@ public class UiToolkitTests
         var o = Box(c, "T", 0, 0, 300, 400);
         var t = o.AddBehaviour<Text>(x => { x.FontSize = 20; x.text = "alpha beta gamma delta\n" + new string('w', 80); });
         Assert.All(t.Lines, l => Assert.True(TextMetrics.Measure(l, 20).x <= 300, l));
-        Assert.Equal("alpha beta gamma delta" + new string('w', 80), string.Concat(t.Lines).Replace(" ", "").Insert(0, "").Replace("alphabetagammadelta", "alpha beta gamma delta"));
+        Assert.Equal("alphabetagammadelta" + new string('w', 80), string.Concat(t.Lines).Replace(" ", ""));
+        Assert.True(t.Lines.Count >= 4);
         t.Wrap = false;
         Assert.Equal(2, t.Lines.Count);
 

@@ -30,7 +30,7 @@ public static class UiGalleryScene
 
         // Buttons
         var buttons = Ui.Section(safe, "Buttons", "Buttons").Top(230, 200, 40);
-        var row = buttons.Child("Row").Fill(30, 20, 30, 84).Layout(LayoutAxis.Horizontal, 24, center: true);
+        var row = buttons.Child("ButtonRow").Fill(30, 20, 30, 84).Layout(LayoutAxis.Horizontal, 24, center: true);
         Ui.Button(row, "BtnPlay", "PLAY", primary: true, () => Say("Play pressed")).Size(300, 0).Add<JellyButton>(j => j.isMute = true);
         Ui.Button(row, "BtnHelp", "HELP", false, HelpView.Show).Size(280, 0);
         var off = Ui.Button(row, "BtnOff", "LOCKED", false, () => Say("Locked pressed")).Size(300, 0);
