@@ -8,6 +8,23 @@ public static class UiGalleryScene
 {
     public const string Name = "ui-gallery";
 
+    // A faceted gem as placeholder slide art.
+    private static Sprite Gem(Color c)
+    {
+        const int n = 48;
+        var px = new byte[n * n * 4];
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float dx = MathF.Abs(x + 0.5f - n / 2f) / (n / 2f), dy = MathF.Abs(y + 0.5f - n / 2f) / (n / 2f);
+                if (dx + dy > 1f) continue;
+                float shade = 0.65f + 0.35f * (1 - dy) * (x < n / 2 ? 1f : 0.7f);
+                int i = (y * n + x) * 4;
+                px[i] = (byte)(255 * c.r * shade); px[i + 1] = (byte)(255 * c.g * shade); px[i + 2] = (byte)(255 * c.b * shade); px[i + 3] = 255;
+            }
+        return Sprite.Create(new Texture2D(n, n, px, "gem"));
+    }
+
     public static void Build(Scene scene)
     {
         SharedViews.Register();
@@ -52,11 +69,11 @@ public static class UiGalleryScene
         fills.Child("V").Anchors(0, 0, 0, 0).Pivot(0, 0).Size(60, 100).Pos(30, 30).Fill(FillMethod.Vertical, 0.45f, Theme.Accent);
         fills.Child("Slice").Anchors(0, 0, 0, 0).Pivot(0, 0).Size(380, 100).Pos(120, 30).Panel(Theme.Teal).Child("L").Fill().Text("9-slice panel", 36);
         var radial = fills.Child("Radial").Anchors(1, 0.5f, 1, 0.5f).Size(190, 190).Pos(-150, -20).Fill(FillMethod.Radial360, 0.66f, Theme.Accent);
-        radial.Child("Core").Center(130, 130).Image(Theme.Panel, Theme.PillSprite, true, 30);
+        radial.Child("Core").Center(130, 130).Image(Theme.Panel, Theme.PillSprite, true, 30).With(n => n.Get<Image>().BorderScale = 65f / 30f);
         radial.Child("Pct").Center(130, 130).Text("66%", 40);
 
         // Recycling list and grid
-        var lists = Ui.Section(safe, "Lists", "Recycling list (1000 rows) and grid").Top(1120, 620, 40);
+        var lists = Ui.Section(safe, "Lists", "Recycling list (1000 rows) and grid").Top(1120, 400, 40);
         Ui.List(lists, "List", 1000, 96, r =>
         {
             r.Panel(Theme.PanelLight).Button();
@@ -71,12 +88,28 @@ public static class UiGalleryScene
         }).Anchors(0, 0, 0.58f, 1).Pivot(0, 0).Size(-40, -110).Pos(30, 24);
         var grid = lists.Child("Grid").Anchors(0.58f, 0, 1, 1).Pivot(0, 0).Size(-50, -110).Pos(20, 24).Grid(100, 14, 8);
         var palette = new[] { Theme.Primary, Theme.Accent, Theme.Teal, Theme.Danger, Theme.PanelLight, new Color(0.6f, 0.4f, 1f) };
-        for (int i = 0; i < 12; i++)
+        for (int i = 0; i < 6; i++)
         {
             int k = i;
             grid.Child($"Cell{i}").Image(palette[i % palette.Length], Theme.PillSprite, true, 30).Button(() => Say($"Cell {k} tapped"))
                 .Child("N").Fill().Text((i + 1).ToString(), 40);
         }
+
+        // Carousel: swipe or use the arrows
+        var car = Ui.Section(safe, "Carousel", "Carousel").Top(1540, 200, 40);
+        var slots = car.Child("Slots").Fill(150, 8, 150, 60);
+        var slotNames = new[] { "Prev", "View", "Next" };
+        var slotPos = new[] { new Vector2(-240, 0), Vector2.zero, new Vector2(240, 0) };
+        for (int i = 0; i < 3; i++)
+            slots.Child(slotNames[i]).Center(i == 1 ? 200 : 130, i == 1 ? 150 : 100, slotPos[i].x).Image(Color.white).With(n => n.Get<Image>().PreserveAspect = true);
+        var prevBtn = Ui.Button(car, "BtnPrev", "<").Anchors(0, 0.5f, 0, 0.5f).Size(100, 100).Pos(90, -26);
+        var nextBtn = Ui.Button(car, "BtnNext", ">").Anchors(1, 0.5f, 1, 0.5f).Size(100, 100).Pos(-90, -26);
+        car.Image(new Color(1, 1, 1, 0.001f)).Add<FeaturePanel>(f =>
+        {
+            f.container = slots.Rect; f.btnPrev = prevBtn.Get<Button>(); f.btnNext = nextBtn.Get<Button>();
+            f.prevRect = slotPos[0]; f.viewRect = slotPos[1]; f.nextRect = slotPos[2]; f.speed = 30f;
+            f.sprs = new Sprite?[] { Gem(Theme.Primary), Gem(Theme.Accent), Gem(new Color(0.6f, 0.4f, 1f)), Gem(Theme.Danger) };
+        });
 
         // Pop-ups
         var pop = safe.Child("Popups").Bottom(40, 120, 40).Layout(LayoutAxis.Horizontal, 24, center: true);

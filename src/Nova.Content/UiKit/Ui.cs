@@ -6,7 +6,7 @@ namespace Nova.Content;
 public static class Theme
 {
     public static readonly Color Backdrop = new(0.02f, 0.03f, 0.09f, 0.92f);
-    public static readonly Color Panel = new(0.06f, 0.10f, 0.22f, 0.96f);
+    public static readonly Color Panel = new(0.06f, 0.10f, 0.22f, 1f);
     public static readonly Color PanelLight = new(0.10f, 0.16f, 0.32f, 1f);
     public static readonly Color Accent = new(0.25f, 0.85f, 0.95f, 1f);
     public static readonly Color Teal = new(0.12f, 0.55f, 0.62f, 1f);
