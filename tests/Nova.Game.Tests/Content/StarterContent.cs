@@ -114,7 +114,7 @@ public static class StarterContent
         AddFormation(Row(Bee, RowA, All5, 0));                                   // 1 bee line
         AddFormation(Snake(Wasp, 5, SLeft));                                     // 2 wasp snake
         AddFormation(Snake(Wasp, 5, SRight));                                    // 3 wasp snake, mirrored
-        AddFormation(Loopers(Moth, 6, Circle));                                  // 4 moth ring
+        AddFormation(Loopers(Moth, 4, Circle));                                  // 4 moth ring (0.52 s apart = a quarter turn each)
         AddFormation(Row(Bee, RowB, All5, 0));                                   // 5 low bee line from the sides
         AddFormation(Row(Crab, RowA, Odd3, 0, 1));                               // 6 crab battery
         AddFormation(Darts(-4.5f, -1.5f, 1.5f, 4.5f));                           // 7 dart rain
@@ -122,7 +122,7 @@ public static class StarterContent
         AddFormation(Row(Crab, RowB, Ends, 0, 1).Concat(Row(Bee, RowA, Mid3, 0)).ToArray()); // 9 crabs guard bees
         AddFormation(Snake(Wasp, 5, SweepLR));                                   // 10 sweep right
         AddFormation(Snake(Wasp, 5, SweepRL));                                   // 11 sweep left
-        AddFormation(Loopers(Moth, 6, Eight));                                   // 12 moth eight
+        AddFormation(Loopers(Moth, 4, Eight));                                   // 12 moth eight
         AddFormation(Row(Beetle, RowB, Odd3, 0, 1));                             // 13 beetle wall
         AddFormation(Darts(0, -2, 2, -4, 4, -5.5f, 5.5f));                       // 14 dart V
         AddFormation(Row(Bee, RowA, All5, 0).Concat(Row(Bee, RowB, All5, 0)).ToArray()); // 15 double bee line
