@@ -129,6 +129,7 @@ public sealed class RaylibHost : EngineHost, IDisposable
             {
                 case DrawKind.Quad: DrawQuad(in d); break;
                 case DrawKind.Text:
+                    Rlgl.SetTexture(0);
                     _fonts.Draw(d.Font, d.Text ?? "", new RVector2(_vx + d.P0.x, _vy + d.P0.y), d.FontSize, ToR(d.Color));
                     break;
                 case DrawKind.ClipBegin:
@@ -145,6 +146,7 @@ public sealed class RaylibHost : EngineHost, IDisposable
                     break;
             }
         }
+        Rlgl.SetTexture(0);
         Raylib.EndScissorMode();
         Raylib.EndDrawing();
     }
@@ -162,7 +164,7 @@ public sealed class RaylibHost : EngineHost, IDisposable
         Rlgl.TexCoord2f(d.U1, d.V1); Rlgl.Vertex2f(_vx + d.P2.x, _vy + d.P2.y);
         Rlgl.TexCoord2f(d.U1, d.V0); Rlgl.Vertex2f(_vx + d.P1.x, _vy + d.P1.y);
         Rlgl.End();
-        Rlgl.SetTexture(0);
+        // The texture stays bound: the next quad of the same atlas page joins the same batch.
     }
 
     private static RColor ToR(Nova.Engine.Color c)
