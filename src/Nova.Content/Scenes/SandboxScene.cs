@@ -98,12 +98,14 @@ internal static class SandboxArt
 public sealed class SandboxWorld : Behaviour, IDrawable
 {
     private const int MaxBullets = 400;
+    private const int TargetLayer = 8, BulletLayer = 9;
     private const float BulletSpeed = 7f, BulletRadius = 0.09f, TargetRadius = 0.55f;
 
     private struct Shot { public Vector2 Pos, Vel; public float Life; public int Bounces; public bool Live; }
 
     private readonly Shot[] _shots = new Shot[MaxBullets];
     private readonly SpriteRenderer[] _bulletViews = new SpriteRenderer[MaxBullets];
+    private readonly CircleCollider2D[] _bulletBodies = new CircleCollider2D[MaxBullets];
     private readonly List<Transform> _guns = new();
     private readonly List<Animator> _gunAnims = new();
     private readonly List<(Transform t, Animator a, Vector2 home, float phase)> _targets = new();
@@ -116,6 +118,8 @@ public sealed class SandboxWorld : Behaviour, IDrawable
 
     protected override void Awake()
     {
+        Physics2D.SetLayerCollision(BulletLayer, BulletLayer, false);
+        Physics2D.SetLayerCollision(TargetLayer, TargetLayer, false);
         var cam = Camera.Main;
         _halfH = cam?.OrthographicSize ?? 10f;
         _halfW = cam?.HalfWidth ?? 5.625f;
@@ -128,7 +132,11 @@ public sealed class SandboxWorld : Behaviour, IDrawable
         {
             var b = new SceneObject("Bullet");
             b.Transform.SetParent(Transform, false);
+            b.Layer = BulletLayer;
             _bulletViews[i] = b.AddBehaviour<SpriteRenderer>(r => { r.Sprite = bulletSprite; r.SortingOrder = 10; r.Enabled = false; });
+            _bulletBodies[i] = b.AddBehaviour<CircleCollider2D>(c => { c.Radius = BulletRadius; c.Enabled = false; });
+            int index = i;
+            b.AddBehaviour<SandboxBullet>(x => { x.World = this; x.Index = index; });
         }
 
         var gunSprite = SandboxArt.Gun();
@@ -154,7 +162,9 @@ public sealed class SandboxWorld : Behaviour, IDrawable
         {
             var t = new SceneObject($"Target{i}");
             t.Transform.Position = new Vector3(targetSpots[i].x, targetSpots[i].y, 0);
+            t.Layer = TargetLayer;
             t.AddBehaviour<SpriteRenderer>(r => { r.Sprite = targetSprite; r.SortingOrder = 5; });
+            t.AddBehaviour<CircleCollider2D>(c => c.Radius = TargetRadius);
             _targets.Add((t.Transform, t.AddBehaviour<Animator>(a => a.Controller = targetCtrl), targetSpots[i], i * 1.3f));
         }
 
@@ -223,16 +233,6 @@ public sealed class SandboxWorld : Behaviour, IDrawable
             if (s.Pos.x < -wx || s.Pos.x > wx) { s.Vel.x = -s.Vel.x; s.Pos.x = Mathf.Clamp(s.Pos.x, -wx, wx); s.Bounces++; }
             if (s.Pos.y < -wy || s.Pos.y > wy) { s.Vel.y = -s.Vel.y; s.Pos.y = Mathf.Clamp(s.Pos.y, -wy, wy); s.Bounces++; }
             bool dead = s.Life <= 0 || s.Bounces > 6;
-            for (int ti = 0; ti < _targets.Count && !dead; ti++)
-            {
-                var tp = _targets[ti].t.Position;
-                float dx = tp.x - s.Pos.x, dy = tp.y - s.Pos.y, r = TargetRadius + BulletRadius;
-                if (dx * dx + dy * dy > r * r) continue;
-                dead = true;
-                _hits++;
-                Burst(s.Pos);
-                _targets[ti].a.Play("anim_hit", true);
-            }
             if (dead) { Kill(i); continue; }
             _bulletViews[i].Transform.Position = new Vector3(s.Pos.x, s.Pos.y, 0);
         }
@@ -243,6 +243,9 @@ public sealed class SandboxWorld : Behaviour, IDrawable
         var dir = new Vector2(MathF.Sin(ang), MathF.Cos(ang));
         float reach = MathF.Min(dir.x != 0 ? (_halfW - MathF.Sign(dir.x) * from.x) / MathF.Abs(dir.x) : 99f, dir.y != 0 ? (_halfH - MathF.Sign(dir.y) * from.y) / MathF.Abs(dir.y) : 99f);
         _beam.SetPosition(0, new Vector3(from.x, from.y, 0));
+        // It stops on the first target in its way.
+        var hit = Physics2D.Raycast(from, dir, reach, 1 << TargetLayer);
+        if (hit) reach = hit.Distance;
         _beam.SetPosition(1, new Vector3(from.x + dir.x * reach, from.y + dir.y * reach, 0));
         _beam.Material.Offset = -time * 2f;
     }
@@ -255,6 +258,7 @@ public sealed class SandboxWorld : Behaviour, IDrawable
             _shots[i] = new Shot { Pos = pos, Vel = vel, Life = 9f, Live = true };
             _bulletViews[i].Transform.Position = new Vector3(pos.x, pos.y, 0);
             _bulletViews[i].Enabled = true;
+            _bulletBodies[i].Enabled = true;
             _live++;
             return true;
         }
@@ -265,7 +269,23 @@ public sealed class SandboxWorld : Behaviour, IDrawable
     {
         _shots[i].Live = false;
         _bulletViews[i].Enabled = false;
+        _bulletBodies[i].Enabled = false;
         _live--;
+    }
+
+    /// <summary>A bullet's collider met a target's.</summary>
+    internal void Hit(int i, Collider2D other)
+    {
+        if (!_shots[i].Live) return;
+        for (int ti = 0; ti < _targets.Count; ti++)
+        {
+            if (_targets[ti].t != other.Transform) continue;
+            _hits++;
+            Burst(_shots[i].Pos);
+            _targets[ti].a.Play("anim_hit", true);
+            Kill(i);
+            return;
+        }
     }
 
     private void Burst(Vector2 at)
@@ -296,4 +316,12 @@ public sealed class SandboxWorld : Behaviour, IDrawable
         var d = new DrawItem { Kind = DrawKind.Text, Group = 1, Order = 1, Text = _hudText, FontSize = size, Color = new Color(0.9f, 1f, 0.9f), P0 = new Vector2(pad * 2, pad * 2) };
         list.Add(ref d);
     }
+}
+
+/// <summary>Passes a bullet's trigger contact to the bench.</summary>
+internal sealed class SandboxBullet : Behaviour
+{
+    public SandboxWorld? World;
+    public int Index;
+    protected override void OnTriggerEnter2D(Collider2D other) => World?.Hit(Index, other);
 }
