@@ -228,7 +228,7 @@ public sealed class AnimatorTests
 
 public sealed class AudioSourceTests
 {
-    private static byte[] Wav(float seconds)
+    internal static byte[] Wav(float seconds)
     {
         int rate = 8000, bytes = (int)(rate * seconds);
         using var ms = new MemoryStream();
@@ -256,7 +256,8 @@ public sealed class AudioSourceTests
     public void SourcesKeepStateWithoutADevice()
     {
         Runtime.Reset();
-        AudioSystem.Install(new SilentAudioOutput());
+        var silent = new SilentAudioOutput();
+        AudioSystem.Install(silent);
         var host = new HeadlessHost();
         var clip = new AudioClip("shot", 0.5f);
         var src = new SceneObject("src").AddBehaviour<AudioSource>();
@@ -267,9 +268,40 @@ public sealed class AudioSourceTests
         host.Step(60);
         Assert.True(src.IsPlaying);
         Assert.Equal(0, src.OneShotsPlaying);
+        Assert.Equal(1, silent.VoiceCount); // finished shots are forgotten
         src.Stop();
         Assert.False(src.IsPlaying);
         src.Volume = 3f;
         Assert.Equal(1f, src.Volume);
+    }
+}
+
+public sealed class ClipLoadingTests
+{
+    [Fact]
+    public void SoundFilesLoadByNameAndJunkIsLoggedNotThrown()
+    {
+        Runtime.Reset();
+        var dir = Path.Combine(Path.GetTempPath(), "nova-snd-" + Guid.NewGuid().ToString("N"));
+        DataPaths.AppData = dir;
+        var sound = Path.Combine(DataPaths.ResourcesRoot, "Game/Sound");
+        Directory.CreateDirectory(sound);
+        var lines = new List<string>();
+        Action<LogLevel, string> listen = (_, m) => lines.Add(m);
+        Log.Written += listen;
+        try
+        {
+            AudioSystem.Install(new SilentAudioOutput());
+            File.WriteAllBytes(Path.Combine(sound, "collect.wav"), AudioSourceTests.Wav(0.25f));
+            File.WriteAllBytes(Path.Combine(sound, "broken.ogg"), "nope"u8.ToArray());
+            var clip = Resources.Load<AudioClip>("Game/Sound/collect");
+            Assert.Equal("collect", clip!.Name);
+            Assert.Equal(0.25f, clip.Length, 3);
+            Assert.Null(Resources.Load<AudioClip>("Game/Sound/broken"));
+            Assert.Contains(lines, l => l.Contains("broken.ogg"));
+            Assert.Null(Resources.Load<AudioClip>("Game/Sound/absent"));
+            Assert.Equal(new[] { "collect" }, AudioSystem.LoadFolder("Game/Sound").Select(c => c.Name));
+        }
+        finally { Log.Written -= listen; try { Directory.Delete(dir, true); } catch (IOException) { } }
     }
 }

@@ -46,7 +46,16 @@ public sealed class SilentAudioOutput : IAudioOutput
 
     public void Stop(int voice) => _voices.Remove(voice);
     public void SetVolume(int voice, float volume) { }
-    public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var v) && (v.loop || GameTime.UnscaledTime < v.end);
+    public bool IsPlaying(int voice)
+    {
+        if (!_voices.TryGetValue(voice, out var v)) return false;
+        if (v.loop || GameTime.UnscaledTime < v.end) return true;
+        _voices.Remove(voice); // ended: forget it so long runs do not pile up voices
+        return false;
+    }
+
+    /// <summary>Voices still remembered (diagnostics).</summary>
+    public int VoiceCount => _voices.Count;
     public void Tick() { }
 }
 
