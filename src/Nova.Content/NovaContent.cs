@@ -13,6 +13,8 @@ public static class NovaContent
         var scenes = Runtime.Current.Scenes;
         scenes.Register("Start", StartScene.Build);
         scenes.Register("Game", GameScene.Build);
+        scenes.Register("sandbox", SandboxScene.Build);
+        GameContentCfg.Load();
         scenes.Register(UiGalleryScene.Name, UiGalleryScene.Build);
     }
 }

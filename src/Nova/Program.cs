@@ -23,14 +23,19 @@ if (options.Headless)
     if (options.Frames <= 0 && options.Battle == null) Log.Warning("Headless without --frames runs until the game quits.");
     if (options.Screenshot != null) Log.Warning("--screenshot needs a window; ignored with --headless.");
     var host = new HeadlessHost(options.Width, options.Height);
+    var report = new RunReport(host, stopAfterResult: options.Battle != null);
     code = host.Run(options.Frames);
+    if (options.Report != null) report.Write(options.Report);
     Log.Info($"Ran {host.FramesRun} frames in {host.Clock.Elapsed.TotalSeconds:0.00} s.");
 }
 else
 {
     using var host = new RaylibHost(options.Width, options.Height) { ScreenshotPath = options.Screenshot };
+    var report = new RunReport(host, stopAfterResult: false);
     code = host.Run(options.Frames);
-    Log.Info($"First frame after {host.FirstFrameSeconds:0.000} s; ran {host.FramesRun} frames.");
+    var sinceLaunch = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds - host.Clock.Elapsed.TotalSeconds + host.FirstFrameSeconds;
+    Log.Info($"First frame {sinceLaunch:0.000} s after launch ({host.FirstFrameSeconds:0.000} s after the window opened); ran {host.FramesRun} frames.");
+    if (options.Report != null) report.Write(options.Report);
 }
 Log.CloseFile();
 return code;

@@ -53,7 +53,7 @@ public abstract class Behaviour
 
     internal void Activate()
     {
-        if (IsDestroyed) return;
+        if (IsDestroyed || _sceneObject == null || !_sceneObject.ActiveInHierarchy) return;
         if (!Awoken) { Awoken = true; Awake(); }
         if (!_enabled || IsEnabledLive || _sceneObject == null || !_sceneObject.ActiveInHierarchy) return;
         IsEnabledLive = true;

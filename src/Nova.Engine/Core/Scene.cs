@@ -20,7 +20,7 @@ public sealed class Scene
     internal void Open()
     {
         IsLoaded = true;
-        foreach (var r in _roots.ToArray()) r.RefreshActive();
+        SceneObject.ActivateRoots(_roots.ToArray());
     }
 
     public override string ToString() => $"Scene({Name})";

@@ -111,24 +111,43 @@ public sealed class SceneObject
 
     internal bool ParentActive => Transform.Parent == null ? (_scene?.IsLoaded ?? false) : Transform.Parent.SceneObject._activeInHierarchy;
 
+    private static readonly Stack<List<SceneObject>> ListPool = new();
+
     internal void RefreshActive()
     {
         bool now = _activeSelf && !IsDestroyed && ParentActive;
         if (now == _activeInHierarchy) return;
-        _activeInHierarchy = now;
-        if (now)
+        var changed = ListPool.Count > 0 ? ListPool.Pop() : new List<SceneObject>();
+        // Flags first for the whole subtree, so every Awake/OnEnable sees its neighbours already active.
+        MarkSubtree(now, changed);
+        for (int i = 0; i < changed.Count; i++)
         {
-            // Parents come alive before their children, as in a designer's hierarchy.
-            for (int i = 0; i < _behaviours.Count; i++) _behaviours[i].Activate();
-            var kids = Transform.Children;
-            for (int i = 0; i < kids.Count; i++) kids[i].SceneObject.RefreshActive();
+            var o = changed[i];
+            var bs = o._behaviours;
+            for (int j = 0; j < bs.Count; j++) { if (now) bs[j].Activate(); else bs[j].Deactivate(); }
         }
-        else
-        {
-            for (int i = 0; i < _behaviours.Count; i++) _behaviours[i].Deactivate();
-            var kids = Transform.Children;
-            for (int i = 0; i < kids.Count; i++) kids[i].SceneObject.RefreshActive();
-        }
+        changed.Clear();
+        ListPool.Push(changed);
+    }
+
+    /// <summary>Brings several roots to life together (a freshly built scene).</summary>
+    internal static void ActivateRoots(IReadOnlyList<SceneObject> roots)
+    {
+        var changed = new List<SceneObject>();
+        foreach (var r in roots)
+            if (r._activeSelf && !r.IsDestroyed && r.ParentActive && !r._activeInHierarchy) r.MarkSubtree(true, changed);
+        foreach (var o in changed)
+            foreach (var b in o._behaviours.ToArray()) b.Activate();
+    }
+
+    private void MarkSubtree(bool now, List<SceneObject> changed)
+    {
+        bool want = now && _activeSelf && !IsDestroyed;
+        if (want == _activeInHierarchy) return;
+        _activeInHierarchy = want;
+        changed.Add(this);
+        var kids = Transform.Children;
+        for (int i = 0; i < kids.Count; i++) kids[i].SceneObject.MarkSubtree(want, changed);
     }
 
     internal void OnParentChanged(bool wasRoot)

@@ -47,6 +47,7 @@ public static class Prefs
     /// <summary>Forgets every key in memory and detaches from any file (tests).</summary>
     public static void OpenInMemory() { _values = new(StringComparer.Ordinal); _path = null; _dirty = false; }
 
+    public static IEnumerable<string> Keys => _values.Keys;
     public static bool HasKey(string key) => _values.ContainsKey(key);
     public static string GetString(string key, string fallback = "") => _values.TryGetValue(key, out var v) ? v : fallback;
     public static int GetInt(string key, int fallback = 0) => int.TryParse(GetString(key), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : fallback;

@@ -1,5 +1,4 @@
 using System.Text;
-using System.Text.Json;
 using Nova.Engine;
 
 namespace Nova.Game;
@@ -9,8 +8,6 @@ public enum Platform { resources = 0, android = 1, ios = 2, some_else = 3 }
 /// <summary>Small helpers: logging, connectivity, conversions and the persistent data folder.</summary>
 public static class App
 {
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
-
     /// <summary>True when the device reports any reachability; contacts no server.</summary>
     public static bool IsConnecting() => Device.IsInternetReachable;
     public static string GetPath() => DataPaths.Persistent;
@@ -51,18 +48,26 @@ public static class App
         return tex == null ? null : new Sprite(tex, new Rect(0, 0, tex.Width, tex.Height), new Vector2(0.5f, 0.5f), 100f);
     }
 
-    /// <summary>An object graph to self-describing bytes (JSON of its public fields and properties).</summary>
-    public static byte[] ObjectToBytes(object? obj) => obj == null ? Array.Empty<byte>() : JsonSerializer.SerializeToUtf8Bytes(obj, obj.GetType(), Json);
+    /// <summary>An object graph to self-describing bytes (the XML text of its public fields, UTF-8).</summary>
+    public static byte[] ObjectToBytes(object? obj)
+    {
+        if (obj == null) return Array.Empty<byte>();
+        return Encoding.UTF8.GetBytes(XmlIO.ToXml(obj, obj.GetType()));
+    }
 
     /// <summary>
     /// Back from bytes. The caller names the type: the bytes never choose what gets built, so stored data
     /// cannot instantiate arbitrary types.
     /// </summary>
-    public static T? BytesToObject<T>(byte[]? bytes)
+    public static T? BytesToObject<T>(byte[]? bytes) where T : class
     {
-        if (bytes == null || bytes.Length == 0) return default;
-        try { return JsonSerializer.Deserialize<T>(bytes, Json); }
-        catch (JsonException e) { LogWarning($"App: bytes are not a {typeof(T).Name}: {e.Message}"); return default; }
+        if (bytes == null || bytes.Length == 0) return null;
+        try
+        {
+            using var r = System.Xml.XmlReader.Create(new MemoryStream(bytes), new System.Xml.XmlReaderSettings { DtdProcessing = System.Xml.DtdProcessing.Prohibit, XmlResolver = null });
+            return XmlIO.SerializerFor(typeof(T)).Deserialize(r) as T;
+        }
+        catch (InvalidOperationException e) { LogWarning($"App: bytes are not a {typeof(T).Name}: {e.Message}"); return null; }
     }
 
     public static byte[] BinaryStringToBytes(string? bits)

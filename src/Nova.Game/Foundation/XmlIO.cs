@@ -17,10 +17,12 @@ public static class XmlIO
 
     public static XmlSerializer SerializerFor(Type t) => Serializers.GetOrAdd(t, static x => new XmlSerializer(x));
 
-    public static string ToXml<T>(T obj)
+    public static string ToXml<T>(T obj) => ToXml(obj, typeof(T));
+
+    public static string ToXml(object? obj, Type type)
     {
         var sb = new StringBuilder();
-        using (var w = XmlWriter.Create(new Utf8StringWriter(sb), WriterSettings)) SerializerFor(typeof(T)).Serialize(w, obj);
+        using (var w = XmlWriter.Create(new Utf8StringWriter(sb), WriterSettings)) SerializerFor(type).Serialize(w, obj);
         return sb.ToString();
     }
 

@@ -1,0 +1,39 @@
+namespace Nova.Game;
+
+/// <summary>
+/// What a run has done so far, for the --report summary and soak runs. The battle code fills it in as
+/// things happen; nothing in the game reads it back.
+/// </summary>
+public static class BattleReport
+{
+    public const string Running = "running", Victory = "victory", Defeat = "defeat";
+
+    public static string mode = "";
+    public static int map;
+    public static string result = Running;
+    public static int wave;
+    public static int maxWave;
+    public static int kills;
+    public static readonly Dictionary<string, int> collected = new(StringComparer.Ordinal);
+
+    /// <summary>A battle started: counters back to zero.</summary>
+    public static void Begin(string battleMode, int battleMap)
+    {
+        mode = battleMode; map = battleMap; result = Running; wave = 0; maxWave = 0; kills = 0;
+        collected.Clear();
+    }
+
+    /// <summary>The battle's outcome; only the first decision counts.</summary>
+    public static void Decide(string outcome)
+    {
+        if (result == Running) result = outcome;
+    }
+
+    public static void Collect(string currency, int amount)
+    {
+        collected.TryGetValue(currency, out var n);
+        collected[currency] = n + amount;
+    }
+
+    public static void Reset() { Begin("", 0); }
+}
