@@ -16,6 +16,8 @@ foreach (var d in new[] { "Sprites", "Sound" })
 }
 
 Ships.Generate();
+Enemies.Generate();
+Bosses.Generate();
 
 ContactSheet.Write(Path.Combine(repo, "docs", "contact-sheet.png"));
 Console.WriteLine($"{Out.Files.Count} sprite files, {Out.Bytes / 1024} KiB");
