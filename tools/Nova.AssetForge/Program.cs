@@ -18,6 +18,9 @@ foreach (var d in new[] { "Sprites", "Sound" })
 Ships.Generate();
 Enemies.Generate();
 Bosses.Generate();
+Shots.Generate();
+Items.Generate();
+Fx.Generate(seed);
 
 ContactSheet.Write(Path.Combine(repo, "docs", "contact-sheet.png"));
 Console.WriteLine($"{Out.Files.Count} sprite files, {Out.Bytes / 1024} KiB");
