@@ -21,8 +21,10 @@ Bosses.Generate();
 Shots.Generate();
 Items.Generate();
 Fx.Generate(seed);
+Backgrounds.Generate(seed);
 
 ContactSheet.Write(Path.Combine(repo, "docs", "contact-sheet.png"));
+if (args.Contains("--preview-bg")) BgPreview.Write("/tmp/bg-preview.png", Path.Combine(game, "Sprites"));
 Console.WriteLine($"{Out.Files.Count} sprite files, {Out.Bytes / 1024} KiB");
 
 static string? FindRepo(string start)
