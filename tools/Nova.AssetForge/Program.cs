@@ -22,6 +22,7 @@ Shots.Generate();
 Items.Generate();
 Fx.Generate(seed);
 Backgrounds.Generate(seed);
+Ui.Generate();
 
 ContactSheet.Write(Path.Combine(repo, "docs", "contact-sheet.png"));
 if (args.Contains("--preview-bg")) BgPreview.Write("/tmp/bg-preview.png", Path.Combine(game, "Sprites"));
