@@ -23,10 +23,11 @@ Items.Generate();
 Fx.Generate(seed);
 Backgrounds.Generate(seed);
 Ui.Generate();
+Sounds.Generate(Path.Combine(game, "Sound"), seed);
 
 ContactSheet.Write(Path.Combine(repo, "docs", "contact-sheet.png"));
 if (args.Contains("--preview-bg")) BgPreview.Write("/tmp/bg-preview.png", Path.Combine(game, "Sprites"));
-Console.WriteLine($"{Out.Files.Count} sprite files, {Out.Bytes / 1024} KiB");
+Console.WriteLine($"{Out.Files.Count} sprite files, {Out.Bytes / 1024} KiB; {Sounds.Files.Count} sound files, {Sounds.Bytes / 1024} KiB");
 
 static string? FindRepo(string start)
 {
