@@ -27,7 +27,7 @@ public sealed class Craft
     }
 }
 
-public static class CraftPainter
+public static partial class CraftPainter
 {
     /// Draws a craft in a box of half-size (hx, hy) pixels centred at (cx, cy); squash < 1 narrows it for banking.
     public static void Draw(SKCanvas c, Craft k, float cx, float cy, float hx, float hy, float squash = 1f, float bankLight = 0f)
@@ -71,6 +71,7 @@ public static class CraftPainter
                 lines.Add((new SKPoint(cx + hx * 0.15f, y), new SKPoint(cx + hx, y + hy * 0.06f)));
             }
             PanelLines(c, hull, lines, Math.Max(1f, hy * 0.015f));
+            if (hy > 120) Greebles(c, hull, cx, cy, hx, hy);
             c.Save();
             c.ClipPath(hull, SKClipOperation.Intersect, true);
             using (var p = Stroke(A(k.Accent, 0.95f), Math.Max(2f, hy * 0.045f)))
@@ -98,6 +99,48 @@ public static class CraftPainter
                 GlowCircle(c, lx, ly, l.r * hy * 2.2f, A(k.Accent, 0.7f), l.r * hy);
                 RadialDot(c, lx, ly, l.r * hy, SKColors.White, A(k.Accent, 0.9f));
             }
+    }
+}
+
+public static partial class CraftPainter
+{
+    /// Large hulls need surface detail to read as big: rivet rows, vent grilles and inset armour.
+    static void Greebles(SKCanvas c, SKPath hull, float cx, float cy, float hx, float hy)
+    {
+        c.Save();
+        c.ClipPath(hull, SKClipOperation.Intersect, true);
+        using var rivet = Fill(A(Pal.Outline, 0.55f));
+        using var rivetLit = Fill(A(SKColors.White, 0.35f));
+        for (int i = -3; i <= 3; i++)
+        {
+            float y = cy + i * hy * 0.24f + hy * 0.05f + hy * 0.03f;
+            for (float x = hx * 0.2f; x < hx; x += hy * 0.07f)
+                foreach (var s in new[] { -1f, 1f })
+                {
+                    float px = cx + s * x, py = y + hy * 0.06f * (x - hx * 0.15f) / hx;
+                    if (!hull.Contains(px, py)) continue;
+                    c.DrawCircle(px, py, hy * 0.008f + 0.8f, rivet);
+                    c.DrawCircle(px - 0.6f, py - 0.6f, hy * 0.004f + 0.4f, rivetLit);
+                }
+        }
+        using var vent = Stroke(A(Pal.Outline, 0.6f), hy * 0.012f + 1);
+        using var ventLit = Stroke(A(SKColors.White, 0.2f), hy * 0.006f + 0.5f);
+        foreach (var (vx, vy) in new[] { (0.35f, -0.45f), (0.45f, 0.2f), (0.2f, 0.6f) })
+            foreach (var s in new[] { -1f, 1f })
+                for (int k = 0; k < 4; k++)
+                {
+                    float x0 = cx + s * vx * hx - hy * 0.06f, x1 = x0 + hy * 0.12f, y = cy + vy * hy + k * hy * 0.03f;
+                    if (!hull.Contains(x0, y) || !hull.Contains(x1, y)) continue;
+                    c.DrawLine(x0, y, x1, y, vent);
+                    c.DrawLine(x0, y + hy * 0.01f, x1, y + hy * 0.01f, ventLit);
+                }
+        using var inset = Stroke(A(SKColors.White, 0.14f), hy * 0.008f + 0.5f);
+        using (var sm = new SKPath(hull))
+        {
+            sm.Transform(SKMatrix.CreateScale(0.78f, 0.78f, cx, cy));
+            c.DrawPath(sm, inset);
+        }
+        c.Restore();
     }
 }
 
