@@ -40,7 +40,8 @@ public static partial class Physics2D
     private static int[] _layers = new int[256];
     private static float[] _keys = new float[256];
     private static int[] _order = new int[256];
-    private static HashSet<long> _contacts = new(1024), _next = new(1024);
+    private static uint[] _bits = new uint[256];
+    private static PairSet _contacts = new(2048), _next = new(2048);
     private static readonly List<(Collider2D A, Collider2D B)> Begun = new(256);
     private static bool _simulating;
 
@@ -139,7 +140,7 @@ public static partial class Physics2D
         if (_shapes.Length < n)
         {
             int size = Math.Max(n, _shapes.Length * 2);
-            _shapes = new ShapeData[size]; _layers = new int[size]; _keys = new float[size]; _order = new int[size];
+            _shapes = new ShapeData[size]; _layers = new int[size]; _keys = new float[size]; _order = new int[size]; _bits = new uint[size];
         }
         var shapes = _shapes; var layers = _layers; var keys = _keys; var order = _order; var cols = _colliders;
         for (int i = 0; i < n; i++)
@@ -150,6 +151,9 @@ public static partial class Physics2D
             order[i] = i;
         }
         Array.Sort(keys, order, 0, n);
+        // Layer bits in sweep order keep the inner loop on sequential memory.
+        var bits = _bits;
+        for (int b = 0; b < n; b++) bits[b] = 1u << layers[order[b]];
 
         var next = _next;
         next.Clear();
@@ -162,8 +166,8 @@ public static partial class Physics2D
             for (int b = a + 1; b < n; b++)
             {
                 if (keys[b] > maxX) break;
+                if ((mask & bits[b]) == 0) continue;
                 int j = order[b];
-                if ((mask & (1u << layers[j])) == 0) continue;
                 ref readonly var sj = ref shapes[j];
                 if (sj.MinY > si.MaxY || sj.MaxY < si.MinY) continue;
                 var ci = cols[i]; var cj = cols[j];
