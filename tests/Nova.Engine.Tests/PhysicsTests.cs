@@ -198,6 +198,23 @@ public class PhysicsContactTests
         Assert.Equal(new[] { "beam", "box", "circle" }, log.Hits.OrderBy(h => h));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Contacts_are_found_whichever_axis_the_crowd_spreads_along(bool column)
+    {
+        // A stream of bullets in one column (or row) with a hull across it and one pair that only touches diagonally.
+        for (int i = 0; i < 20; i++) Circle("b" + i, column ? 0 : i * 2f, column ? i * 2f : 0, 0.3f, layer: 1);
+        Physics2D.SetLayerCollision(1, 1, false);
+        var (_, hull) = Box("hull", column ? 0 : 10f, column ? 10f : 0, 3f, 0.2f, column ? 0 : 90);
+        var (_, a) = Circle("diag_a", 30, 30, 0.5f);
+        Circle("diag_b", 30.6f, 30.6f, 0.5f);
+        Circle("diag_miss", 31.5f, 29f, 0.3f);
+        Step();
+        Assert.Equal(new[] { "b5" }, hull.Hits);
+        Assert.Equal(new[] { "diag_b" }, a.Hits);
+    }
+
     [Fact]
     public void Colliders_on_one_object_do_not_touch_each_other()
     {

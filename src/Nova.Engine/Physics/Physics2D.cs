@@ -20,7 +20,7 @@ public readonly struct RaycastHit2D
 
 /// <summary>
 /// Trigger physics world, stepped once per fixed tick after FixedUpdate. Broadphase is sweep-and-prune
-/// along x over buffers kept between steps, so a steady scene allocates nothing.
+/// along the axis of widest spread, over buffers kept between steps, so a steady scene allocates nothing.
 /// </summary>
 public static partial class Physics2D
 {
@@ -41,6 +41,8 @@ public static partial class Physics2D
     private static float[] _keys = new float[256];
     private static int[] _order = new int[256];
     private static uint[] _bits = new uint[256];
+    private static int[] _serials = new int[256];
+    private static SceneObject[] _owners = new SceneObject[256];
     private static PairSet _contacts = new(2048), _next = new(2048);
     private static readonly List<(Collider2D A, Collider2D B)> Begun = new(256);
     private static bool _simulating;
@@ -140,16 +142,26 @@ public static partial class Physics2D
         if (_shapes.Length < n)
         {
             int size = Math.Max(n, _shapes.Length * 2);
-            _shapes = new ShapeData[size]; _layers = new int[size]; _keys = new float[size]; _order = new int[size]; _bits = new uint[size];
+            _shapes = new ShapeData[size]; _layers = new int[size]; _keys = new float[size]; _order = new int[size]; _bits = new uint[size]; _serials = new int[size]; _owners = new SceneObject[size];
         }
         var shapes = _shapes; var layers = _layers; var keys = _keys; var order = _order; var cols = _colliders;
+        double sx = 0, sxx = 0, sy = 0, syy = 0;
         for (int i = 0; i < n; i++)
         {
-            cols[i].ComputeShape(ref shapes[i]);
-            layers[i] = cols[i].SceneObject.Layer & (LayerCount - 1);
-            keys[i] = shapes[i].MinX;
+            ref var sh = ref shapes[i];
+            cols[i].ComputeShape(ref sh);
+            var owner = cols[i].SceneObject;
+            _owners[i] = owner;
+            _serials[i] = cols[i].Serial;
+            layers[i] = owner.Layer & (LayerCount - 1);
+            float cx = (sh.MinX + sh.MaxX) * 0.5f, cy = (sh.MinY + sh.MaxY) * 0.5f;
+            sx += cx; sxx += cx * cx; sy += cy; syy += cy * cy;
             order[i] = i;
         }
+        // Sweep along the axis the colliders spread most on: bullet streams line up in columns, so
+        // a fixed x sweep would compare whole columns with each other.
+        bool alongY = n > 0 && syy - sy * sy / n > sxx - sx * sx / n;
+        for (int i = 0; i < n; i++) keys[i] = alongY ? shapes[i].MinY : shapes[i].MinX;
         Array.Sort(keys, order, 0, n);
         // Layer bits in sweep order keep the inner loop on sequential memory.
         var bits = _bits;
@@ -162,23 +174,23 @@ public static partial class Physics2D
             int i = order[a];
             ref readonly var si = ref shapes[i];
             uint mask = Matrix[layers[i]];
-            float maxX = si.MaxX;
+            float end = alongY ? si.MaxY : si.MaxX;
             for (int b = a + 1; b < n; b++)
             {
-                if (keys[b] > maxX) break;
+                if (keys[b] > end) break;
                 if ((mask & bits[b]) == 0) continue;
                 int j = order[b];
                 ref readonly var sj = ref shapes[j];
-                if (sj.MinY > si.MaxY || sj.MaxY < si.MinY) continue;
-                var ci = cols[i]; var cj = cols[j];
-                if (ReferenceEquals(ci.SceneObject, cj.SceneObject)) continue;
+                if (alongY ? (sj.MinX > si.MaxX || sj.MaxX < si.MinX) : (sj.MinY > si.MaxY || sj.MaxY < si.MinY)) continue;
+                if (ReferenceEquals(_owners[i], _owners[j])) continue;
                 if (!Shapes.Overlap(in si, in sj)) continue;
-                long key = PairKey(ci.Serial, cj.Serial);
+                long key = PairKey(_serials[i], _serials[j]);
                 next.Add(key);
-                if (!_contacts.Contains(key)) Begun.Add((ci, cj));
+                if (!_contacts.Contains(key)) Begun.Add((cols[i], cols[j]));
             }
         }
         (_contacts, _next) = (next, _contacts);
+        Array.Clear(_owners, 0, n);
     }
 
     private static void Dispatch()
