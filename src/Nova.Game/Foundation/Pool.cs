@@ -109,7 +109,22 @@ public class PoolMember : Behaviour
     public Transform? owner;
     public Vector3 scale = Vector3.one;
     private string _memberName = "";
-    private Delegate<EReturnMember>? _handler;
+
+    // Live members by transform. One shared subscription routes each return to its member, so handing
+    // out a bullet does not copy the channel's subscriber list and a return does not ask every member.
+    private static readonly Dictionary<Transform, PoolMember> Live = new(ReferenceEqualityComparer.Instance);
+    private static readonly Delegate<EReturnMember> Router = Route;
+    private static bool _routing;
+
+    static PoolMember()
+    {
+        Runtime.ResetHooks += () =>
+        {
+            if (_routing) Eventon<EReturnMember>.onFollow -= Router;
+            _routing = false;
+            Live.Clear();
+        };
+    }
 
     /// <summary>Name of the template the object was made from: the key the pool looks it up by.</summary>
     public string memberName
@@ -127,8 +142,23 @@ public class PoolMember : Behaviour
 
     public string GetName() => memberName;
 
-    protected override void OnEnable() => Eventon<EReturnMember>.onFollow += _handler ??= onReturn;
-    protected override void OnDisable() { if (_handler != null) Eventon<EReturnMember>.onFollow -= _handler; }
+    // Listening only while enabled: a free member ignores returns, as does a second return of it.
+    protected override void OnEnable()
+    {
+        Live[Transform] = this;
+        if (!_routing) { _routing = true; Eventon<EReturnMember>.onFollow += Router; }
+    }
+
+    protected override void OnDisable()
+    {
+        if (Live.TryGetValue(Transform, out var m) && m == this) Live.Remove(Transform);
+        if (Live.Count == 0 && _routing) { _routing = false; Eventon<EReturnMember>.onFollow -= Router; }
+    }
+
+    private static void Route(EReturnMember e)
+    {
+        if (e.member != null && Live.TryGetValue(e.member, out var m)) m.onReturn(e);
+    }
 
     public void onReturn(EReturnMember e)
     {
