@@ -203,7 +203,8 @@ public class PoolCfg
     public string[] playerElementPaths = Array.Empty<string>();
     public string[] gameElementPaths = Array.Empty<string>();
 
-    // Lower-cased name -> last matching template; rebuilt when the list changes.
+    // Name ignoring case -> last matching template; rebuilt when the list changes. No lower-cased copy
+    // of the request is made, so a lookup allocates nothing.
     private Dictionary<string, Nova.Engine.Template?>? _index;
     private int _indexedCount = -1;
     private List<Template>? _indexedList;
@@ -212,7 +213,7 @@ public class PoolCfg
     {
         if (string.IsNullOrEmpty(name) || templates == null || templates.Count == 0) return null;
         if (_index == null || _indexedCount != templates.Count || !ReferenceEquals(_indexedList, templates)) BuildIndex();
-        return _index!.TryGetValue(name.ToLowerInvariant(), out var t) ? t : null;
+        return _index!.TryGetValue(name, out var t) ? t : null;
     }
 
     /// <summary>Call after editing entries in place (the list's size alone tells the index about additions).</summary>
@@ -220,9 +221,9 @@ public class PoolCfg
 
     private void BuildIndex()
     {
-        _index = new Dictionary<string, Nova.Engine.Template?>(StringComparer.Ordinal);
+        _index = new Dictionary<string, Nova.Engine.Template?>(StringComparer.OrdinalIgnoreCase);
         foreach (var e in templates)
-            if (!string.IsNullOrEmpty(e.name)) _index[e.name.ToLowerInvariant()] = e.template; // last match wins
+            if (!string.IsNullOrEmpty(e.name)) _index[e.name] = e.template; // last match wins
         _indexedCount = templates.Count;
         _indexedList = templates;
     }
