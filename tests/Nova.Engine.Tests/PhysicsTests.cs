@@ -216,6 +216,49 @@ public class PhysicsContactTests
     }
 
     [Fact]
+    public void Begun_contacts_match_a_brute_force_check_while_colliders_move_spawn_and_vanish()
+    {
+        var rng = new Random(11);
+        var live = new List<SceneObject>();
+        var begun = new List<(string, string)>();
+        int made = 0;
+        void Spawn()
+        {
+            var (o, log) = Circle("c" + made++, (float)rng.NextDouble() * 20, (float)rng.NextDouble() * 8, 0.2f + (float)rng.NextDouble() * 0.5f);
+            log.OnHit = other => begun.Add((o.Name, other.Name));
+            live.Add(o);
+        }
+        static bool Touch(SceneObject a, SceneObject b)
+        {
+            float r = a.GetBehaviour<CircleCollider2D>()!.Radius + b.GetBehaviour<CircleCollider2D>()!.Radius;
+            return (a.Transform.Position - b.Transform.Position).sqrMagnitude <= r * r;
+        }
+        for (int i = 0; i < 80; i++) Spawn();
+        var before = new HashSet<(string, string)>();
+        for (int step = 0; step < 150; step++)
+        {
+            foreach (var o in live) o.Transform.Position += new Vector3((float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() - 0.5f) * 0.4f;
+            for (int k = 0; k < 3; k++)
+            {
+                int victim = rng.Next(live.Count);
+                live[victim].SetActive(false); // gone from physics now, not at the end of the frame
+                live[victim].Destroy();
+                live.RemoveAt(victim);
+                Spawn();
+            }
+            begun.Clear();
+            Step();
+            var now = new HashSet<(string, string)>();
+            for (int a = 0; a < live.Count; a++)
+                for (int b = 0; b < live.Count; b++)
+                    if (a != b && Touch(live[a], live[b])) now.Add((live[a].Name, live[b].Name));
+            var expected = now.Where(p => !before.Contains(p)).OrderBy(p => p).ToList();
+            Assert.Equal(expected, begun.OrderBy(p => p).ToList());
+            before = now;
+        }
+    }
+
+    [Fact]
     public void Colliders_on_one_object_do_not_touch_each_other()
     {
         var (o, log) = Circle("ship", 0, 0);
