@@ -7,7 +7,12 @@ namespace Nova.Engine.RaylibBackend;
 /// <summary>PNG and JPEG decoding through the backend's image loader (works without a window).</summary>
 public static class RaylibImages
 {
-    public static void Install() => ImageDecoder.Decoder = Decode;
+    public static void Install()
+    {
+        // The loader reports every image at info level; the game's own log says what matters.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        ImageDecoder.Decoder = Decode;
+    }
 
     public static unsafe Texture2D? Decode(byte[] bytes)
     {
