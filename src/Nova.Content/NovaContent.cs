@@ -13,5 +13,6 @@ public static class NovaContent
         var scenes = Runtime.Current.Scenes;
         scenes.Register("Start", StartScene.Build);
         scenes.Register("Game", GameScene.Build);
+        GameContentCfg.Load();
     }
 }

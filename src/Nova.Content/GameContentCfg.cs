@@ -1,0 +1,85 @@
+using Nova.Engine;
+using Nova.Game;
+
+namespace Nova.Content;
+
+/// <summary>
+/// The game's tuning and the bundle of content configurations the battle scene uses. The tables come
+/// from the XML files under Assets/Resources/Game/Cfgs; the tuning is authored here.
+/// </summary>
+public static class GameContentCfg
+{
+    public const string ModulePath = "Game/Configs/module_cfg";
+
+    private static ModuleCfg? _module;
+
+    /// <summary>The loaded bundle; loads it on first use.</summary>
+    public static ModuleCfg Module => _module ?? Load();
+
+    /// <summary>Builds the tuning, loads every table and registers the bundle at <see cref="ModulePath"/>.</summary>
+    public static ModuleCfg Load()
+    {
+        var moduleCfg = new ModuleCfg();
+        moduleCfg.module.gameCfg = BuildGameCfg();
+        ContentLoader.LoadAll(moduleCfg);
+        var ships = moduleCfg.module.shipCfg!;
+        ships.views = ships.getShips().Select(s => Resources.Load<Sprite>("Game/Sprites/ships/ship_" + s.ship)).ToArray();
+        Resources.Register(ModulePath, moduleCfg);
+        _module = moduleCfg;
+        return moduleCfg;
+    }
+
+    /// <summary>
+    /// The battlefield is 9:16 with a camera half-height of 11.5, so about ±6.47 by ±11.5 world units.
+    /// The ship starts below the screen, enemies enter above it, and background tiles are 24 units tall.
+    /// </summary>
+    public static GameCfg BuildGameCfg()
+    {
+        var cfg = new GameCfg
+        {
+            // set 0: campaign maps 0-9, set 1: boss duel, set 2: no mercy (and campaign maps 20 on)
+            bgs = Enumerable.Range(0, 3).Select(LoadBg).ToArray(),
+            bgInitLocal = new Vector2(0, 24),
+            bgReturnLocal = new Vector2(0, -24),
+            playerBorder = new Vector2(6f, 10.5f),
+            cameraBorder = new Vector2(0.6f, 0),
+            initLocal = new Vector2(0, -14),
+            exitLocal = new Vector2(0, 14),
+            combatLocal = new Vector2(0, -7),
+            nuclearLocal = new Vector2(0, -12.5f),
+            dropLocals = new[]
+            {
+                new Vector2(0, 0), new Vector2(0.8f, 0.4f), new Vector2(-0.8f, 0.4f), new Vector2(0.5f, -0.7f),
+                new Vector2(-0.5f, -0.7f), new Vector2(1.2f, -0.2f), new Vector2(-1.2f, -0.2f), new Vector2(0, 1f),
+                new Vector2(1f, 1f), new Vector2(-1f, 1f), new Vector2(0.3f, -1.2f), new Vector2(-0.3f, -1.2f),
+            },
+            rampageTime = 12,
+            boostDelay = 6,
+            bombDelay = 4,
+            shieldDelay = 4,
+            nuclearDuration = 3,
+            coinRevivalPrice = 2000,
+            rampageLv = 4,
+            collisionDamage = 200,
+            reliabilityPrice = 4,
+            reliabilityToPlay = 20,
+            recoveringPrice = 800,
+            freeLuckyReward = 2,
+            getLuckyReward = 5,
+            getGemReward = 5,
+            getShipReward = 5,
+            maxShipReward = 10,
+            getShipDay = 3,
+            duelBossModeTicket = 3,
+            noMercyModeTicket = 3,
+        };
+        return cfg;
+    }
+
+    private static BgSprite LoadBg(int set) => new()
+    {
+        behind = Resources.Load<Sprite>($"Game/Sprites/Bg/bg_{set}_behind"),
+        middle = Resources.Load<Sprite>($"Game/Sprites/Bg/bg_{set}_middle"),
+        front = Resources.Load<Sprite>($"Game/Sprites/Bg/bg_{set}_front"),
+    };
+}

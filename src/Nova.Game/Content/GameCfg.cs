@@ -1,0 +1,76 @@
+using Nova.Engine;
+
+namespace Nova.Game;
+
+/// <summary>One background look: three layers drawn back to front.</summary>
+public class BgSprite
+{
+    public Sprite? behind;
+    public Sprite? middle;
+    public Sprite? front;
+}
+
+/// <summary>Tuning of the battlefield, timings, prices and reward limits. Read-only while playing.</summary>
+public class GameCfg
+{
+    public BgSprite[] bgs = Array.Empty<BgSprite>();
+    public Vector2 bgInitLocal;
+    public Vector2 bgReturnLocal;
+    public Vector2 playerBorder;
+    public Vector2 cameraBorder;
+    public Vector2 initLocal;
+    public Vector2 exitLocal;
+    public Vector2 combatLocal;
+    public Vector2 nuclearLocal;
+    public Vector2[] dropLocals = Array.Empty<Vector2>();
+    public float rampageTime = 10;
+    public float boostDelay = 5;
+    public float bombDelay = 3;
+    public float shieldDelay = 3;
+    public float nuclearDuration = 3;
+    public int coinRevivalPrice = 1000;
+    public int rampageLv = 3;
+    public int collisionDamage = 100;
+    public int reliabilityPrice = 5;
+    public int reliabilityToPlay = 20;
+    public int recoveringPrice = 100;
+    public int freeLuckyReward = 1;
+    public int getLuckyReward = 5;
+    public int getGemReward = 5;
+    public int getShipReward = 5;
+    public int maxShipReward = 5;
+    public int getShipDay = 1;
+    public int duelBossModeTicket = 1;
+    public int noMercyModeTicket = 1;
+
+    /// <summary>The background set at an index, clamped to the last one; none when there are no sets.</summary>
+    public BgSprite? getBg(int index)
+    {
+        if (bgs.Length == 0) return null;
+        return bgs[Math.Clamp(index, 0, bgs.Length - 1)];
+    }
+}
+
+/// <summary>The content configurations a battle works with, copied as one value. Any member may be absent.</summary>
+public struct CfgModule
+{
+    public StoryCfg? storyCfg;
+    public GameCfg? gameCfg;
+    public ShipCfg? shipCfg;
+    public MapCfg? mapCfg;
+    public FormationCfg? formationCfg;
+    public PathCfg? pathCfg;
+    public BossCfg? bossCfg;
+    public DropCfg? dropCfg;
+}
+
+/// <summary>The asset that holds the bundle of content configurations.</summary>
+public class ModuleCfg
+{
+    public CfgModule module;
+
+    public CfgModule getModule() => module;
+
+    /// <summary>Nothing to read: the members load themselves.</summary>
+    public void load() { }
+}
