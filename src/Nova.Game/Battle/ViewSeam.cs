@@ -156,6 +156,8 @@ public static class ViewSeam
 
     public static class FormationEditor
     {
-        internal static void Reset() { }
+        /// <summary>Takes a copy of each member of a formation loaded while the editor is open.</summary>
+        public static Action<FormationBase> addFormationBase = static _ => { };
+        internal static void Reset() => addFormationBase = static _ => { };
     }
 }
