@@ -13,6 +13,7 @@ public static class NovaContent
         var scenes = Runtime.Current.Scenes;
         scenes.Register("Start", StartScene.Build);
         scenes.Register("Game", GameScene.Build);
+        scenes.Register("sandbox", SandboxScene.Build);
         GameContentCfg.Load();
     }
 }

@@ -3,6 +3,7 @@ using Nova.Engine;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 using RVector2 = System.Numerics.Vector2;
+using Texture2D_ = Raylib_cs.Texture2D;
 
 namespace Nova.Engine.RaylibBackend;
 
@@ -15,6 +16,7 @@ public sealed class RaylibHost : EngineHost, IDisposable
     private readonly RenderList _list = new();
     private readonly InputState _polled = new();
     private readonly FontBook _fonts = new();
+    private readonly RaylibAudio _audio;
     private int _vx, _vy, _vw, _vh;
     private bool _open;
 
@@ -28,6 +30,8 @@ public sealed class RaylibHost : EngineHost, IDisposable
         _open = true;
         _fonts.Load();
         TextMetrics.Measure = _fonts.Measure;
+        _audio = new RaylibAudio();
+        AudioSystem.Install(_audio);
         UpdateViewport();
     }
 
@@ -50,6 +54,7 @@ public sealed class RaylibHost : EngineHost, IDisposable
                 if (FramesRun == 0) dt = 1f / 60f;
                 if (UseSimulator) StepFrame(dt, null);
                 else { Poll(); StepFrame(dt, _polled); }
+                _audio.Tick();
                 Draw();
                 if (FirstFrameSeconds < 0) FirstFrameSeconds = Clock.Elapsed.TotalSeconds;
             }
@@ -124,6 +129,7 @@ public sealed class RaylibHost : EngineHost, IDisposable
             {
                 case DrawKind.Quad: DrawQuad(in d); break;
                 case DrawKind.Text:
+                    Rlgl.SetTexture(0);
                     _fonts.Draw(d.Font, d.Text ?? "", new RVector2(_vx + d.P0.x, _vy + d.P0.y), d.FontSize, ToR(d.Color));
                     break;
                 case DrawKind.ClipBegin:
@@ -140,6 +146,7 @@ public sealed class RaylibHost : EngineHost, IDisposable
                     break;
             }
         }
+        Rlgl.SetTexture(0);
         Raylib.EndScissorMode();
         Raylib.EndDrawing();
     }
@@ -157,7 +164,7 @@ public sealed class RaylibHost : EngineHost, IDisposable
         Rlgl.TexCoord2f(d.U1, d.V1); Rlgl.Vertex2f(_vx + d.P2.x, _vy + d.P2.y);
         Rlgl.TexCoord2f(d.U1, d.V0); Rlgl.Vertex2f(_vx + d.P1.x, _vy + d.P1.y);
         Rlgl.End();
-        Rlgl.SetTexture(0);
+        // The texture stays bound: the next quad of the same atlas page joins the same batch.
     }
 
     private static RColor ToR(Nova.Engine.Color c)
@@ -185,6 +192,8 @@ public sealed class RaylibHost : EngineHost, IDisposable
         _open = false;
         TextureCache.UnloadAll();
         _fonts.Unload();
+        AudioSystem.Install(new SilentAudioOutput());
+        _audio.Dispose();
         Raylib.CloseWindow();
     }
 }
@@ -196,14 +205,24 @@ internal static class TextureCache
 
     public static unsafe uint Ensure(Texture2D t)
     {
-        if (t.Handle != 0) return t.Handle;
+        if (t.Handle != 0)
+        {
+            // An atlas page that took new sprites after upload sends its pixels again.
+            if (t.Dirty && t.Pixels != null)
+            {
+                fixed (byte* p = t.Pixels) Raylib.UpdateTexture(new Texture2D_ { Id = t.Handle, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, p);
+                t.Dirty = false;
+            }
+            return t.Handle;
+        }
         if (t.Pixels == null || t.Pixels.Length < t.Width * t.Height * 4) return Rlgl.GetTextureIdDefault();
         fixed (byte* p = t.Pixels)
         {
             var img = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var tex = Raylib.LoadTextureFromImage(img);
             Raylib.SetTextureFilter(tex, t.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
-            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+            Raylib.SetTextureWrap(tex, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+            t.Dirty = false;
             t.Handle = tex.Id;
         }
         Uploaded[t.Id] = t;

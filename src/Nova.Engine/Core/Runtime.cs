@@ -32,6 +32,7 @@ public sealed class Runtime
             _current.Routines.Clear();
         }
         Application.ResetQuit();
+        DataPaths.ResetAppData();
         GameTime.Reset();
         Input.Reset();
         Physics2D.Reset();

@@ -24,6 +24,10 @@ public sealed class Template
 
     /// <summary>Builds a new tree; position and rotation are world values unless worldSpace is false.</summary>
     public SceneObject Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null, bool worldSpace = true)
+        => Instantiate(position, rotation, parent, worldSpace, RootActive);
+
+    /// <summary>As above, with the root left active or inactive as asked (a pool builds its objects dormant).</summary>
+    public SceneObject Instantiate(Vector3 position, Quaternion rotation, Transform? parent, bool worldSpace, bool active)
     {
         _staging ??= new Scene("Staging");
         var root = new SceneObject(Name, _staging);
@@ -37,7 +41,7 @@ public sealed class Template
         else target.AddRoot(root);
         if (worldSpace) root.Transform.SetPositionAndRotation(position, rotation);
         else { root.Transform.LocalPosition = position; root.Transform.LocalRotation = rotation; }
-        root.SetActive(RootActive);
+        root.SetActive(active);
         return root;
     }
 

@@ -23,6 +23,9 @@ public static class DataPaths
         set => _appData = Path.GetFullPath(value);
     }
 
+    /// <summary>Back to the folder found from the program's location (a fresh world starts here).</summary>
+    internal static void ResetAppData() => _appData = null;
+
     /// <summary>Folder name of the resource store below the app data folder.</summary>
     public const string ResourcesFolder = "Resources";
     public static string ResourcesRoot => Path.Combine(AppData, ResourcesFolder);

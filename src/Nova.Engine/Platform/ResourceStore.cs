@@ -20,7 +20,13 @@ public static class Resources
     private static readonly Dictionary<string, object?> Cache = new(StringComparer.Ordinal);
     private static readonly string[] TextExtensions = { ".xml", ".txt", ".json" };
 
-    static Resources() { Runtime.ResetHooks += () => Cache.Clear(); }
+    static Resources()
+    {
+        Runtime.ResetHooks += () => Cache.Clear();
+        // Sprite and sound files load without their subsystems being touched first.
+        Sprites.Init();
+        AudioSystem.RegisterLoader();
+    }
 
     /// <summary>Registers an asset (a template, a config object) at a path such as "Game/Templates/Enemies/bee".</summary>
     public static void Register(string path, object asset) { Registered[Normalize(path)] = asset; }

@@ -20,6 +20,10 @@ public sealed class Texture2D
     /// <summary>Backend handle (0 = not uploaded).</summary>
     public uint Handle { get; set; }
     public bool Smooth { get; set; } = true;
+    /// <summary>Repeat instead of clamp at the edges (scrolling line materials).</summary>
+    public bool Repeat { get; set; }
+    /// <summary>Pixels changed after upload (an atlas page grew); the backend uploads them again.</summary>
+    public bool Dirty { get; set; }
 
     /// <summary>A 1×1 white texture: coloured quads are drawn with it.</summary>
     public static Texture2D White { get; } = new(1, 1, new byte[] { 255, 255, 255, 255 }, "white");

@@ -1,0 +1,131 @@
+namespace Nova.Engine;
+
+/// <summary>
+/// Shared atlas pages: loaded sprites are copied into a few large textures with a shelf packer so the
+/// backend draws many different sprites without switching texture.
+/// </summary>
+public sealed class SpriteAtlas
+{
+    public const int PageSize = 2048;
+    private const int Pad = 1;
+    private readonly List<Page> _pages = new();
+
+    public int PageCount => _pages.Count;
+    public Texture2D PageTexture(int i) => _pages[i].Texture;
+
+    private sealed class Page
+    {
+        public readonly Texture2D Texture = new(PageSize, PageSize, new byte[PageSize * PageSize * 4], "atlas");
+        public int ShelfY, ShelfH, X;
+    }
+
+    /// <summary>Places an image; null when it is larger than a page (it keeps its own texture then).</summary>
+    public Sprite? Add(Texture2D image, Vector2 pivot, float ppu, string name)
+    {
+        int w = image.Width, h = image.Height;
+        if (image.Pixels == null || w + 2 * Pad > PageSize || h + 2 * Pad > PageSize) return null;
+        foreach (var p in _pages) if (TryPlace(p, w, h, out var r)) return Blit(p, image, r, pivot, ppu, name);
+        var np = new Page();
+        _pages.Add(np);
+        return TryPlace(np, w, h, out var nr) ? Blit(np, image, nr, pivot, ppu, name) : null;
+    }
+
+    private static bool TryPlace(Page p, int w, int h, out (int x, int y) at)
+    {
+        int fw = w + 2 * Pad, fh = h + 2 * Pad;
+        if (p.X + fw > PageSize) { p.ShelfY += p.ShelfH; p.ShelfH = 0; p.X = 0; }
+        if (p.ShelfY + fh > PageSize) { at = default; return false; }
+        at = (p.X + Pad, p.ShelfY + Pad);
+        p.X += fw;
+        p.ShelfH = Math.Max(p.ShelfH, fh);
+        return true;
+    }
+
+    private static Sprite Blit(Page p, Texture2D img, (int x, int y) at, Vector2 pivot, float ppu, string name)
+    {
+        var dst = p.Texture.Pixels!;
+        var src = img.Pixels!;
+        int w = img.Width, h = img.Height;
+        // Edge pixels are repeated into the padding so filtering does not bleed neighbours in.
+        for (int y = -Pad; y < h + Pad; y++)
+        {
+            int sy = Math.Clamp(y, 0, h - 1);
+            for (int x = -Pad; x < w + Pad; x++)
+            {
+                int sx = Math.Clamp(x, 0, w - 1);
+                Buffer.BlockCopy(src, (sy * w + sx) * 4, dst, ((at.y + y) * PageSize + at.x + x) * 4, 4);
+            }
+        }
+        if (p.Texture.Handle != 0) p.Texture.Dirty = true;
+        return new Sprite(p.Texture, new Rect(at.x, at.y, w, h), pivot, ppu, name);
+    }
+
+    public void Clear() => _pages.Clear();
+}
+
+/// <summary>Sprite files of the resource store ("Game/Sprites/folder/name" reads name.png).</summary>
+public static class Sprites
+{
+    public static SpriteAtlas Atlas { get; } = new();
+    public const float PixelsPerUnit = 100f;
+
+    static Sprites()
+    {
+        Resources.RegisterLoader<Sprite>(LoadFile);
+        Runtime.ResetHooks += () => Resources.RegisterLoader<Sprite>(LoadFile);
+    }
+
+    /// <summary>Makes sure the loader is registered (touching the class is enough).</summary>
+    public static void Init() { }
+
+    private static Sprite? LoadFile(string path)
+    {
+        var file = Path.Combine(DataPaths.ResourcesRoot, path + ".png");
+        if (!File.Exists(file)) return null;
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(file); }
+        catch (IOException e) { Log.Error($"Sprites: cannot read {file}: {e.Message}"); return null; }
+        return FromBytes(bytes, Path.GetFileName(path), file);
+    }
+
+    /// <summary>Decodes image bytes into an atlas sprite (pivot centre); logs and returns null when they are not an image.</summary>
+    public static Sprite? FromBytes(byte[] bytes, string name, string? source = null)
+    {
+        var tex = ImageDecoder.Decode(bytes);
+        if (tex == null) { Log.Warning($"Sprites: {source ?? name} is not a readable image."); return null; }
+        tex.Name = name;
+        return FromTexture(tex, name);
+    }
+
+    public static Sprite FromTexture(Texture2D tex, string name)
+        => Atlas.Add(tex, new Vector2(0.5f, 0.5f), PixelsPerUnit, name) ?? new Sprite(tex, new Rect(0, 0, tex.Width, tex.Height), new Vector2(0.5f, 0.5f), PixelsPerUnit, name);
+
+    /// <summary>Flip-book frames path_0, path_1, … in order until the first missing one.</summary>
+    public static List<Sprite> LoadFrames(string path)
+    {
+        var list = new List<Sprite>();
+        for (int i = 0; i < 10000; i++)
+        {
+            var s = Resources.Load<Sprite>($"{path}_{i}");
+            if (s == null) break;
+            list.Add(s);
+        }
+        return list;
+    }
+
+    /// <summary>A sprite from pixels made in code (placeholders), packed like loaded ones.</summary>
+    public static Sprite Generate(string name, int w, int h, Func<int, int, Color> pixel)
+    {
+        var px = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                var c = pixel(x, y);
+                int i = (y * w + x) * 4;
+                px[i] = B(c.r); px[i + 1] = B(c.g); px[i + 2] = B(c.b); px[i + 3] = B(c.a);
+            }
+        return FromTexture(new Texture2D(w, h, px, name), name);
+    }
+
+    private static byte B(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+}

@@ -1,0 +1,292 @@
+using Nova.Engine;
+
+namespace Nova.Engine.Tests;
+
+public sealed class TriggerLog : Behaviour
+{
+    public readonly List<string> Hits = new();
+    public Action<Collider2D>? OnHit;
+    protected internal override void OnTriggerEnter2D(Collider2D other)
+    {
+        Hits.Add(other.Name);
+        OnHit?.Invoke(other);
+    }
+}
+
+public class PhysicsContactTests
+{
+    public PhysicsContactTests() { Runtime.Reset(); }
+
+    private static void Step(int n = 1) { for (int i = 0; i < n; i++) Runtime.Current.Frame(0.02f); }
+
+    private static (SceneObject o, TriggerLog log) Circle(string name, float x, float y, float r = 0.5f, int layer = 0)
+    {
+        var o = new SceneObject(name) { Layer = layer };
+        o.Transform.Position = new Vector3(x, y);
+        o.AddBehaviour<CircleCollider2D>(c => c.Radius = r);
+        return (o, o.AddBehaviour<TriggerLog>());
+    }
+
+    private static (SceneObject o, TriggerLog log) Box(string name, float x, float y, float w, float h, float angle = 0, int layer = 0)
+    {
+        var o = new SceneObject(name) { Layer = layer };
+        o.Transform.Position = new Vector3(x, y);
+        o.Transform.Angle = angle;
+        o.AddBehaviour<BoxCollider2D>(c => c.Size = new Vector2(w, h));
+        return (o, o.AddBehaviour<TriggerLog>());
+    }
+
+    [Fact]
+    public void A_lasting_overlap_begins_once_on_both_sides_and_again_after_separating()
+    {
+        var (a, la) = Circle("a", 0, 0);
+        var (_, lb) = Circle("b", 0.6f, 0);
+        Step(5);
+        Assert.Equal(new[] { "b" }, la.Hits);
+        Assert.Equal(new[] { "a" }, lb.Hits);
+
+        a.Transform.Position = new Vector3(5, 0);
+        Step();
+        a.Transform.Position = new Vector3(0.2f, 0);
+        Step(3);
+        Assert.Equal(2, la.Hits.Count);
+        Assert.Equal(2, lb.Hits.Count);
+    }
+
+    [Fact]
+    public void Disabling_a_collider_or_its_object_stops_contacts_and_re_enabling_begins_again()
+    {
+        var (a, la) = Circle("a", 0, 0);
+        var (b, _) = Circle("b", 0.5f, 0);
+        var ca = a.GetBehaviour<CircleCollider2D>()!;
+        Step();
+        Assert.Single(la.Hits);
+
+        // Off and on within one step still counts as a new contact.
+        ca.Enabled = false; ca.Enabled = true;
+        Step();
+        Assert.Equal(2, la.Hits.Count);
+
+        ca.Enabled = false;
+        Step(3);
+        Assert.Equal(2, la.Hits.Count);
+        ca.Enabled = true;
+        Step();
+        Assert.Equal(3, la.Hits.Count);
+
+        b.SetActive(false);
+        Step(2);
+        Assert.Equal(3, la.Hits.Count);
+        b.SetActive(true);
+        Step();
+        Assert.Equal(4, la.Hits.Count);
+    }
+
+    [Fact]
+    public void An_object_created_inactive_has_no_contacts()
+    {
+        var (_, la) = Circle("a", 0, 0);
+        var b = new SceneObject("b");
+        b.SetActive(false);
+        b.AddBehaviour<CircleCollider2D>();
+        Step(2);
+        Assert.Empty(la.Hits);
+    }
+
+    [Theory]
+    [InlineData(0, 0, true, true)]
+    [InlineData(3, 5, true, true)]
+    [InlineData(3, 5, false, false)]
+    [InlineData(7, 7, false, false)]
+    public void The_layer_matrix_decides_which_layers_meet(int layerA, int layerB, bool collide, bool expectHit)
+    {
+        Physics2D.SetLayerCollision(layerA, layerB, collide);
+        Assert.Equal(collide, Physics2D.GetLayerCollision(layerB, layerA));
+        var (_, la) = Circle("a", 0, 0, layer: layerA);
+        Circle("b", 0.3f, 0, layer: layerB);
+        Step();
+        Assert.Equal(expectHit, la.Hits.Count == 1);
+    }
+
+    [Fact]
+    public void Layer_settings_are_bounds_checked_and_named_layers_resolve()
+    {
+        Physics2D.SetLayerCollision(-1, 40, false); // logged, ignored
+        Assert.False(Physics2D.GetLayerCollision(-1, 0));
+        Physics2D.LayerNames[8] = "bullet";
+        Assert.Equal(8, Physics2D.NameToLayer("bullet"));
+        Assert.Equal(-1, Physics2D.NameToLayer("nope"));
+        Assert.Equal(1 << 8, Physics2D.GetMask("bullet", "nope"));
+        Runtime.Reset();
+        Assert.Equal(-1, Physics2D.NameToLayer("bullet"));
+    }
+
+    [Fact]
+    public void A_callback_that_returns_the_other_object_is_safe_and_stops_its_further_contacts()
+    {
+        // One bullet touching two enemies in the same step: the first enemy switches it off.
+        var (bullet, lbul) = Circle("bullet", 0, 0, 0.2f);
+        var (_, le1) = Box("enemy1", -0.3f, 0, 0.5f, 0.5f);
+        var (_, le2) = Box("enemy2", 0.3f, 0, 0.5f, 0.5f);
+        le1.OnHit = other => other.SceneObject.SetActive(false);
+        le2.OnHit = other => other.SceneObject.SetActive(false);
+        Step();
+        Assert.Equal(1, le1.Hits.Count + le2.Hits.Count);
+        Assert.False(bullet.ActiveSelf);
+        Assert.True(lbul.Hits.Count <= 1);
+
+        bullet.Transform.Position = new Vector3(-0.3f, 0);
+        bullet.SetActive(true);
+        Step();
+        Assert.Equal(2, le1.Hits.Count + le2.Hits.Count);
+    }
+
+    [Fact]
+    public void A_callback_may_destroy_and_create_colliders()
+    {
+        var (a, la) = Circle("a", 0, 0);
+        Circle("b", 0.4f, 0);
+        la.OnHit = other => { other.SceneObject.Destroy(); Circle("spawned", 20, 20); };
+        Step(3);
+        Assert.Single(la.Hits);
+        Assert.Equal(2, Physics2D.ColliderCount);
+        Assert.True(a.ActiveInHierarchy);
+    }
+
+    [Theory]
+    // A 2x0.2 bar turned 45 degrees: its bounding square holds (0.6, -0.6) but the bar does not.
+    [InlineData(0.6f, -0.6f, 45f, false)]
+    [InlineData(0.6f, 0.6f, 45f, true)]
+    [InlineData(0.6f, -0.6f, -45f, true)]
+    [InlineData(0.9f, 0f, 0f, true)]
+    [InlineData(0f, 0.9f, 0f, false)]
+    public void Boxes_follow_their_rotation(float x, float y, float angle, bool expectHit)
+    {
+        var (_, lbox) = Box("bar", 0, 0, 2f, 0.2f, angle);
+        Circle("probe", x, y, 0.05f);
+        Step();
+        Assert.Equal(expectHit, lbox.Hits.Count == 1);
+    }
+
+    [Fact]
+    public void Boxes_follow_their_scale_and_parent()
+    {
+        var parent = new SceneObject("ship");
+        parent.Transform.Position = new Vector3(10, 0);
+        parent.Transform.LocalScale = new Vector3(3, 1, 1);
+        var (box, lbox) = Box("hull", 0, 0, 1, 1);
+        box.Transform.SetParent(parent.Transform, false);
+        box.Transform.LocalPosition = Vector3.zero;
+        Circle("inside-scaled", 11.3f, 0, 0.05f);
+        Circle("outside", 10f, 0.8f, 0.05f);
+        Step();
+        Assert.Equal(new[] { "inside-scaled" }, lbox.Hits);
+    }
+
+    [Fact]
+    public void Segments_meet_circles_boxes_and_crossing_segments()
+    {
+        var wall = new SceneObject("wall");
+        wall.AddBehaviour<SegmentCollider2D>(s => { s.PointA = new Vector2(-5, 0); s.PointB = new Vector2(5, 0); });
+        var log = wall.AddBehaviour<TriggerLog>();
+        Circle("circle", 2, 0.3f, 0.4f);
+        Box("box", -2, 0.4f, 1f, 1f, 30f);
+        var beam = new SceneObject("beam");
+        beam.AddBehaviour<SegmentCollider2D>(s => { s.PointA = new Vector2(0, -1); s.PointB = new Vector2(0, 1); });
+        Circle("far", 0, 3, 0.4f);
+        Step();
+        Assert.Equal(new[] { "beam", "box", "circle" }, log.Hits.OrderBy(h => h));
+    }
+
+    [Fact]
+    public void Colliders_on_one_object_do_not_touch_each_other()
+    {
+        var (o, log) = Circle("ship", 0, 0);
+        o.AddBehaviour<BoxCollider2D>();
+        Step();
+        Assert.Empty(log.Hits);
+    }
+}
+
+public class PhysicsQueryTests
+{
+    public PhysicsQueryTests() { Runtime.Reset(); }
+
+    private static SceneObject Make(string name, float x, float y, Action<SceneObject> add, int layer = 0, float angle = 0)
+    {
+        var o = new SceneObject(name) { Layer = layer };
+        o.Transform.Position = new Vector3(x, y);
+        o.Transform.Angle = angle;
+        add(o);
+        return o;
+    }
+
+    [Theory]
+    // circle at (0,5) r=1, ray from origin up: hits its bottom
+    [InlineData("circle", 0f, 1f, 0f, 4f, 0f, -1f, 4f)]
+    // box 2x2 at (0,5): bottom face
+    [InlineData("box", 0f, 1f, 0f, 4f, 0f, -1f, 4f)]
+    // box approached from the left along x
+    [InlineData("box_side", 1f, 0f, -1f, 5f, -1f, 0f, 1f)]
+    // horizontal segment at y=5 between x=-3 and 3
+    [InlineData("segment", 0f, 1f, 0f, 5f, 0f, -1f, 5f)]
+    public void Raycast_reports_point_normal_and_distance(string kind, float dx, float dy, float px, float py, float nx, float ny, float dist)
+    {
+        var origin = kind == "box_side" ? new Vector2(-2, 5) : Vector2.zero;
+        Make("target", 0, 5, o =>
+        {
+            if (kind == "circle") o.AddBehaviour<CircleCollider2D>(c => c.Radius = 1);
+            else if (kind == "segment") o.AddBehaviour<SegmentCollider2D>(s => { s.PointA = new Vector2(-3, 0); s.PointB = new Vector2(3, 0); });
+            else o.AddBehaviour<BoxCollider2D>(b => b.Size = new Vector2(2, 2));
+        });
+        var hit = Physics2D.Raycast(origin, new Vector2(dx, dy) * 3f, 100f, Physics2D.AllLayers);
+        Assert.True(hit);
+        Assert.Equal("target", hit.Collider!.Name);
+        Assert.Equal(px, hit.Point.x, 3); Assert.Equal(py, hit.Point.y, 3);
+        Assert.Equal(nx, hit.Normal.x, 3); Assert.Equal(ny, hit.Normal.y, 3);
+        Assert.Equal(dist, hit.Distance, 3);
+    }
+
+    [Fact]
+    public void Raycast_picks_the_nearest_ignores_what_holds_the_origin_and_respects_distance_and_mask()
+    {
+        Make("around", 0, 0, o => o.AddBehaviour<CircleCollider2D>(c => c.Radius = 2));
+        Make("near", 0, 4, o => o.AddBehaviour<BoxCollider2D>(), layer: 3);
+        Make("far", 0, 8, o => o.AddBehaviour<BoxCollider2D>());
+        var hit = Physics2D.Raycast(Vector2.zero, Vector2.up, 20f, Physics2D.AllLayers);
+        Assert.Equal("near", hit.Collider!.Name);
+        Assert.Equal(3.5f, hit.Distance, 3);
+
+        Assert.Equal("far", Physics2D.Raycast(Vector2.zero, Vector2.up, 20f, ~(1 << 3)).Collider!.Name);
+        Assert.False(Physics2D.Raycast(Vector2.zero, Vector2.up, 3f, Physics2D.AllLayers));
+        Assert.False(Physics2D.Raycast(Vector2.zero, Vector2.zero, 20f, Physics2D.AllLayers));
+    }
+
+    [Fact]
+    public void Raycast_into_a_rotated_box_returns_the_face_normal()
+    {
+        // A square turned 45 degrees at (0,5): the ray from below meets its lower corner region.
+        Make("diamond", 3, 5, o => o.AddBehaviour<BoxCollider2D>(b => b.Size = new Vector2(2, 2)), angle: 45);
+        var hit = Physics2D.Raycast(new Vector2(0, 5), Vector2.right, 10f, Physics2D.AllLayers);
+        Assert.True(hit);
+        Assert.Equal(3 - MathF.Sqrt(2), hit.Point.x, 3);
+        Assert.Equal(5, hit.Point.y, 3);
+        Assert.True(hit.Normal.x < 0);
+        Assert.Equal(1f, hit.Normal.magnitude, 3);
+        Assert.Equal(MathF.Abs(hit.Normal.x), MathF.Abs(hit.Normal.y), 3);
+    }
+
+    [Fact]
+    public void Disabled_colliders_are_not_queried_and_overlap_queries_find_shapes()
+    {
+        var o = Make("box", 0, 0, x => x.AddBehaviour<BoxCollider2D>(b => b.Size = new Vector2(2, 2)), layer: 2);
+        Assert.Equal(o, Physics2D.OverlapPoint(new Vector2(0.9f, 0.9f))!.SceneObject);
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(1.1f, 0)));
+        Assert.Null(Physics2D.OverlapPoint(Vector2.zero, ~(1 << 2)));
+        Assert.NotNull(Physics2D.OverlapCircle(new Vector2(1.4f, 0), 0.5f));
+        Assert.Null(Physics2D.OverlapCircle(new Vector2(1.6f, 0), 0.5f));
+        o.GetBehaviour<BoxCollider2D>()!.Enabled = false;
+        Assert.Null(Physics2D.OverlapPoint(Vector2.zero));
+        Assert.False(Physics2D.Raycast(new Vector2(0, -5), Vector2.up, 10f, Physics2D.AllLayers));
+    }
+}
