@@ -15,5 +15,6 @@ public static class NovaContent
         scenes.Register("Game", GameScene.Build);
         scenes.Register("sandbox", SandboxScene.Build);
         GameContentCfg.Load();
+        scenes.Register(UiGalleryScene.Name, UiGalleryScene.Build);
     }
 }

@@ -14,7 +14,7 @@ public static class RaylibImages
         string? ext = bytes.Length >= 8 && bytes[0] == 0x89 && bytes[1] == 'P' && bytes[2] == 'N' && bytes[3] == 'G' ? ".png"
             : bytes.Length >= 3 && bytes[0] == 0xFF && bytes[1] == 0xD8 && bytes[2] == 0xFF ? ".jpg" : null;
         if (ext == null) return null;
-        Image img;
+        Raylib_cs.Image img;
         fixed (byte* p = bytes)
         {
             var e = Marshal.StringToHGlobalAnsi(ext);

@@ -45,5 +45,23 @@ public sealed class Template
         return root;
     }
 
+    private Type[]? _rootTypes;
+
+    /// <summary>Run-time classes of the root's behaviours, found by building the tree once without waking it.</summary>
+    public IReadOnlyList<Type> RootBehaviourTypes
+    {
+        get
+        {
+            if (_rootTypes != null) return _rootTypes;
+            _staging ??= new Scene("Staging");
+            var root = new SceneObject(Name, _staging);
+            root.SetActive(false);
+            _build(root);
+            _rootTypes = root.Behaviours.Select(b => b.GetType()).ToArray();
+            root.DestroyNow();
+            return _rootTypes;
+        }
+    }
+
     public override string ToString() => $"Template({Name})";
 }
