@@ -10,13 +10,17 @@ public static class ViewSeam
     /// <summary>Whether the named view is open (and, for "Fps", whether the frame-rate overlay exists).</summary>
     /// <remarks>Names asked: "MainView", "PlayView", "PauseView", "DangerView", "VictoryView", "RevivalView",
     /// "DefeatedView", "DuelView", "NoMercyView", "RewardItemView", "StoryView", "EditorView", "MapEditor",
-    /// "FormationEditor", "SplashView", "Fps".</remarks>
+    /// "FormationEditor", "SplashView", "StartView", "ModeView", "Fps".</remarks>
     public static Func<string, bool> isOpen = static _ => false;
+
+    /// <summary>Set by the views once they have wired their entries; until then a direct battle uses a stand-in overlay.</summary>
+    public static bool viewsWired;
 
     /// <summary>Back to all defaults (tests, and the engine reset).</summary>
     public static void Reset()
     {
         isOpen = static _ => false;
+        viewsWired = false;
         PlayView.Reset(); DangerView.Reset(); StoryView.Reset(); VictoryView.Reset(); DuelView.Reset();
         NoMercyView.Reset(); RevivalView.Reset(); DefeatedView.Reset(); RewardItemView.Reset(); MainView.Reset();
         SplashView.Reset(); MapEditor.Reset(); FormationEditor.Reset();
@@ -104,13 +108,17 @@ public static class ViewSeam
     public static class RevivalView
     {
         public static Action? show;
+        /// <summary>Presses give-up when it is shown; true when pressed (the autopilot's way out).</summary>
+        public static Func<bool> giveUp = static () => false;
+        /// <summary>Pays the coin revival; true when the ship came back.</summary>
+        public static Func<bool> reviveByCoins = static () => false;
         /// <summary>Without the screen nobody can revive the ship, so it is lost for good.</summary>
         public static void Show()
         {
             if (show == null) { BattleReport.Decide(BattleReport.Defeat); return; }
             show();
         }
-        internal static void Reset() => show = null;
+        internal static void Reset() { show = null; giveUp = static () => false; reviveByCoins = static () => false; }
     }
 
     public static class DefeatedView
@@ -142,9 +150,11 @@ public static class ViewSeam
     /// <summary>The battle loading screen.</summary>
     public static class SplashView
     {
+        /// <summary>None until the loading screen exists; a direct battle then starts without it.</summary>
+        public static Action? show;
         public static Action hide = static () => { };
         public static void Hide() => hide();
-        internal static void Reset() => hide = static () => { };
+        internal static void Reset() { show = null; hide = static () => { }; }
     }
 
     public static class MapEditor
