@@ -38,7 +38,7 @@ public static class GameContentCfg
         var cfg = new GameCfg
         {
             // set 0: campaign maps 0-9, set 1: boss duel, set 2: no mercy (and campaign maps 20 on)
-            bgs = Enumerable.Range(0, 3).Select(LoadBg).ToArray(),
+            bgs = Enumerable.Range(1, 6).Select(LoadBg).ToArray(),
             bgInitLocal = new Vector2(0, 24),
             bgReturnLocal = new Vector2(0, -24),
             playerBorder = new Vector2(6f, 10.5f),
@@ -78,8 +78,8 @@ public static class GameContentCfg
 
     private static BgSprite LoadBg(int set) => new()
     {
-        behind = Resources.Load<Sprite>($"Game/Sprites/Bg/bg_{set}_behind"),
-        middle = Resources.Load<Sprite>($"Game/Sprites/Bg/bg_{set}_middle"),
-        front = Resources.Load<Sprite>($"Game/Sprites/Bg/bg_{set}_front"),
+        behind = Resources.Load<Sprite>($"Game/Sprites/bg/bg{set}_behind"),
+        middle = Resources.Load<Sprite>($"Game/Sprites/bg/bg{set}_middle"),
+        front = Resources.Load<Sprite>($"Game/Sprites/bg/bg{set}_front"),
     };
 }
