@@ -198,6 +198,66 @@ public class PhysicsContactTests
         Assert.Equal(new[] { "beam", "box", "circle" }, log.Hits.OrderBy(h => h));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Contacts_are_found_whichever_axis_the_crowd_spreads_along(bool column)
+    {
+        // A stream of bullets in one column (or row) with a hull across it and one pair that only touches diagonally.
+        for (int i = 0; i < 20; i++) Circle("b" + i, column ? 0 : i * 2f, column ? i * 2f : 0, 0.3f, layer: 1);
+        Physics2D.SetLayerCollision(1, 1, false);
+        var (_, hull) = Box("hull", column ? 0 : 10f, column ? 10f : 0, 3f, 0.2f, column ? 0 : 90);
+        var (_, a) = Circle("diag_a", 30, 30, 0.5f);
+        Circle("diag_b", 30.6f, 30.6f, 0.5f);
+        Circle("diag_miss", 31.5f, 29f, 0.3f);
+        Step();
+        Assert.Equal(new[] { "b5" }, hull.Hits);
+        Assert.Equal(new[] { "diag_b" }, a.Hits);
+    }
+
+    [Fact]
+    public void Begun_contacts_match_a_brute_force_check_while_colliders_move_spawn_and_vanish()
+    {
+        var rng = new Random(11);
+        var live = new List<SceneObject>();
+        var begun = new List<(string, string)>();
+        int made = 0;
+        void Spawn()
+        {
+            var (o, log) = Circle("c" + made++, (float)rng.NextDouble() * 20, (float)rng.NextDouble() * 8, 0.2f + (float)rng.NextDouble() * 0.5f);
+            log.OnHit = other => begun.Add((o.Name, other.Name));
+            live.Add(o);
+        }
+        static bool Touch(SceneObject a, SceneObject b)
+        {
+            float r = a.GetBehaviour<CircleCollider2D>()!.Radius + b.GetBehaviour<CircleCollider2D>()!.Radius;
+            return (a.Transform.Position - b.Transform.Position).sqrMagnitude <= r * r;
+        }
+        for (int i = 0; i < 80; i++) Spawn();
+        var before = new HashSet<(string, string)>();
+        for (int step = 0; step < 150; step++)
+        {
+            foreach (var o in live) o.Transform.Position += new Vector3((float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() - 0.5f) * 0.4f;
+            for (int k = 0; k < 3; k++)
+            {
+                int victim = rng.Next(live.Count);
+                live[victim].SetActive(false); // gone from physics now, not at the end of the frame
+                live[victim].Destroy();
+                live.RemoveAt(victim);
+                Spawn();
+            }
+            begun.Clear();
+            Step();
+            var now = new HashSet<(string, string)>();
+            for (int a = 0; a < live.Count; a++)
+                for (int b = 0; b < live.Count; b++)
+                    if (a != b && Touch(live[a], live[b])) now.Add((live[a].Name, live[b].Name));
+            var expected = now.Where(p => !before.Contains(p)).OrderBy(p => p).ToList();
+            Assert.Equal(expected, begun.OrderBy(p => p).ToList());
+            before = now;
+        }
+    }
+
     [Fact]
     public void Colliders_on_one_object_do_not_touch_each_other()
     {

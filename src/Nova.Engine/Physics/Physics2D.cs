@@ -20,7 +20,7 @@ public readonly struct RaycastHit2D
 
 /// <summary>
 /// Trigger physics world, stepped once per fixed tick after FixedUpdate. Broadphase is sweep-and-prune
-/// along x over buffers kept between steps, so a steady scene allocates nothing.
+/// along the axis of widest spread, over buffers kept between steps, so a steady scene allocates nothing.
 /// </summary>
 public static partial class Physics2D
 {
@@ -39,8 +39,16 @@ public static partial class Physics2D
     private static ShapeData[] _shapes = new ShapeData[256];
     private static int[] _layers = new int[256];
     private static float[] _keys = new float[256];
-    private static int[] _order = new int[256];
-    private static HashSet<long> _contacts = new(1024), _next = new(1024);
+    // Sweep order of slots, kept between steps so a nearly unchanged scene re-sorts in linear time.
+    // Removed colliders leave holes (-1) until the next step; _rank is each slot's place in it.
+    private static int[] _sweep = new int[256];
+    private static int[] _rank = new int[256];
+    private static int _sweepLen, _holes, _added;
+    private static bool _lastAlongY;
+    private static uint[] _bits = new uint[256];
+    private static int[] _serials = new int[256];
+    private static SceneObject[] _owners = new SceneObject[256];
+    private static PairSet _contacts = new(2048), _next = new(2048);
     private static readonly List<(Collider2D A, Collider2D B)> Begun = new(256);
     private static bool _simulating;
 
@@ -83,6 +91,7 @@ public static partial class Physics2D
     {
         Array.Clear(_colliders, 0, _count);
         _count = 0;
+        _sweepLen = 0; _holes = 0; _added = 0;
         _contacts.Clear(); _next.Clear(); Begun.Clear();
         _simulating = false;
         ResetLayers();
@@ -98,10 +107,46 @@ public static partial class Physics2D
     internal static void Add(Collider2D c)
     {
         if (c.Slot >= 0) return;
-        if (_count == _colliders.Length) Array.Resize(ref _colliders, _count * 2);
-        c.Slot = _count;
+        if (_count == _colliders.Length) { Array.Resize(ref _colliders, _count * 2); Array.Resize(ref _rank, _colliders.Length); }
+        if (_sweepLen == _sweep.Length)
+        {
+            if (_holes > 0) CompactSweep();
+            if (_sweepLen == _sweep.Length) Array.Resize(ref _sweep, _sweep.Length * 2);
+        }
+        int slot = _count++;
+        c.Slot = slot;
         c.Serial = ++_serial;
-        _colliders[_count++] = c;
+        _colliders[slot] = c;
+        _rank[slot] = _sweepLen;
+        _sweep[_sweepLen++] = slot;
+        _added++;
+    }
+
+    private static void CompactSweep()
+    {
+        if (_holes == 0) return;
+        int w = 0;
+        for (int r = 0; r < _sweepLen; r++)
+        {
+            int v = _sweep[r];
+            if (v < 0) continue;
+            _sweep[w] = v; _rank[v] = w; w++;
+        }
+        _sweepLen = w;
+        _holes = 0;
+    }
+
+    // Colliders move little between steps, so the previous order is nearly sorted.
+    private static void InsertionSort(float[] keys, int[] items, int n)
+    {
+        for (int i = 1; i < n; i++)
+        {
+            float k = keys[i];
+            if (keys[i - 1] <= k) continue;
+            int v = items[i], j = i - 1;
+            while (j >= 0 && keys[j] > k) { keys[j + 1] = keys[j]; items[j + 1] = items[j]; j--; }
+            keys[j + 1] = k; items[j + 1] = v;
+        }
     }
 
     internal static void Remove(Collider2D c)
@@ -109,7 +154,14 @@ public static partial class Physics2D
         int slot = c.Slot;
         if (slot < 0 || slot >= _count || _colliders[slot] != c) { c.Slot = -1; return; }
         int last = --_count;
-        if (slot != last) { _colliders[slot] = _colliders[last]; _colliders[slot].Slot = slot; }
+        _sweep[_rank[slot]] = -1;
+        _holes++;
+        if (slot != last)
+        {
+            _colliders[slot] = _colliders[last]; _colliders[slot].Slot = slot;
+            _sweep[_rank[last]] = slot;
+            _rank[slot] = _rank[last];
+        }
         _colliders[last] = null!;
         c.Slot = -1;
     }
@@ -139,17 +191,35 @@ public static partial class Physics2D
         if (_shapes.Length < n)
         {
             int size = Math.Max(n, _shapes.Length * 2);
-            _shapes = new ShapeData[size]; _layers = new int[size]; _keys = new float[size]; _order = new int[size];
+            _shapes = new ShapeData[size]; _layers = new int[size]; _keys = new float[size]; _bits = new uint[size]; _serials = new int[size]; _owners = new SceneObject[size];
         }
-        var shapes = _shapes; var layers = _layers; var keys = _keys; var order = _order; var cols = _colliders;
+        var shapes = _shapes; var layers = _layers; var keys = _keys; var cols = _colliders;
+        double sx = 0, sxx = 0, sy = 0, syy = 0;
         for (int i = 0; i < n; i++)
         {
-            cols[i].ComputeShape(ref shapes[i]);
-            layers[i] = cols[i].SceneObject.Layer & (LayerCount - 1);
-            keys[i] = shapes[i].MinX;
-            order[i] = i;
+            ref var sh = ref shapes[i];
+            cols[i].ComputeShape(ref sh);
+            var owner = cols[i].SceneObject;
+            _owners[i] = owner;
+            _serials[i] = cols[i].Serial;
+            layers[i] = owner.Layer & (LayerCount - 1);
+            float cx = (sh.MinX + sh.MaxX) * 0.5f, cy = (sh.MinY + sh.MaxY) * 0.5f;
+            sx += cx; sxx += cx * cx; sy += cy; syy += cy * cy;
         }
-        Array.Sort(keys, order, 0, n);
+        // Sweep along the axis the colliders spread most on: bullet streams line up in columns, so
+        // a fixed x sweep would compare whole columns with each other.
+        bool alongY = n > 0 && syy - sy * sy / n > sxx - sx * sx / n;
+        CompactSweep();
+        var order = _sweep;
+        for (int b = 0; b < n; b++) keys[b] = alongY ? shapes[order[b]].MinY : shapes[order[b]].MinX;
+        if (alongY != _lastAlongY || _added > 64) Array.Sort(keys, order, 0, n);
+        else InsertionSort(keys, order, n);
+        for (int b = 0; b < n; b++) _rank[order[b]] = b;
+        _lastAlongY = alongY;
+        _added = 0;
+        // Layer bits in sweep order keep the inner loop on sequential memory.
+        var bits = _bits;
+        for (int b = 0; b < n; b++) bits[b] = 1u << layers[order[b]];
 
         var next = _next;
         next.Clear();
@@ -158,23 +228,23 @@ public static partial class Physics2D
             int i = order[a];
             ref readonly var si = ref shapes[i];
             uint mask = Matrix[layers[i]];
-            float maxX = si.MaxX;
+            float end = alongY ? si.MaxY : si.MaxX;
             for (int b = a + 1; b < n; b++)
             {
-                if (keys[b] > maxX) break;
+                if (keys[b] > end) break;
+                if ((mask & bits[b]) == 0) continue;
                 int j = order[b];
-                if ((mask & (1u << layers[j])) == 0) continue;
                 ref readonly var sj = ref shapes[j];
-                if (sj.MinY > si.MaxY || sj.MaxY < si.MinY) continue;
-                var ci = cols[i]; var cj = cols[j];
-                if (ReferenceEquals(ci.SceneObject, cj.SceneObject)) continue;
+                if (alongY ? (sj.MinX > si.MaxX || sj.MaxX < si.MinX) : (sj.MinY > si.MaxY || sj.MaxY < si.MinY)) continue;
+                if (ReferenceEquals(_owners[i], _owners[j])) continue;
                 if (!Shapes.Overlap(in si, in sj)) continue;
-                long key = PairKey(ci.Serial, cj.Serial);
+                long key = PairKey(_serials[i], _serials[j]);
                 next.Add(key);
-                if (!_contacts.Contains(key)) Begun.Add((ci, cj));
+                if (!_contacts.Contains(key)) Begun.Add((cols[i], cols[j]));
             }
         }
         (_contacts, _next) = (next, _contacts);
+        Array.Clear(_owners, 0, n);
     }
 
     private static void Dispatch()

@@ -109,7 +109,22 @@ public class PoolMember : Behaviour
     public Transform? owner;
     public Vector3 scale = Vector3.one;
     private string _memberName = "";
-    private Delegate<EReturnMember>? _handler;
+
+    // Live members by transform. One shared subscription routes each return to its member, so handing
+    // out a bullet does not copy the channel's subscriber list and a return does not ask every member.
+    private static readonly Dictionary<Transform, PoolMember> Live = new(ReferenceEqualityComparer.Instance);
+    private static readonly Delegate<EReturnMember> Router = Route;
+    private static bool _routing;
+
+    static PoolMember()
+    {
+        Runtime.ResetHooks += () =>
+        {
+            if (_routing) Eventon<EReturnMember>.onFollow -= Router;
+            _routing = false;
+            Live.Clear();
+        };
+    }
 
     /// <summary>Name of the template the object was made from: the key the pool looks it up by.</summary>
     public string memberName
@@ -127,8 +142,23 @@ public class PoolMember : Behaviour
 
     public string GetName() => memberName;
 
-    protected override void OnEnable() => Eventon<EReturnMember>.onFollow += _handler ??= onReturn;
-    protected override void OnDisable() { if (_handler != null) Eventon<EReturnMember>.onFollow -= _handler; }
+    // Listening only while enabled: a free member ignores returns, as does a second return of it.
+    protected override void OnEnable()
+    {
+        Live[Transform] = this;
+        if (!_routing) { _routing = true; Eventon<EReturnMember>.onFollow += Router; }
+    }
+
+    protected override void OnDisable()
+    {
+        if (Live.TryGetValue(Transform, out var m) && m == this) Live.Remove(Transform);
+        if (Live.Count == 0 && _routing) { _routing = false; Eventon<EReturnMember>.onFollow -= Router; }
+    }
+
+    private static void Route(EReturnMember e)
+    {
+        if (e.member != null && Live.TryGetValue(e.member, out var m)) m.onReturn(e);
+    }
 
     public void onReturn(EReturnMember e)
     {
@@ -173,7 +203,8 @@ public class PoolCfg
     public string[] playerElementPaths = Array.Empty<string>();
     public string[] gameElementPaths = Array.Empty<string>();
 
-    // Lower-cased name -> last matching template; rebuilt when the list changes.
+    // Name ignoring case -> last matching template; rebuilt when the list changes. No lower-cased copy
+    // of the request is made, so a lookup allocates nothing.
     private Dictionary<string, Nova.Engine.Template?>? _index;
     private int _indexedCount = -1;
     private List<Template>? _indexedList;
@@ -182,7 +213,7 @@ public class PoolCfg
     {
         if (string.IsNullOrEmpty(name) || templates == null || templates.Count == 0) return null;
         if (_index == null || _indexedCount != templates.Count || !ReferenceEquals(_indexedList, templates)) BuildIndex();
-        return _index!.TryGetValue(name.ToLowerInvariant(), out var t) ? t : null;
+        return _index!.TryGetValue(name, out var t) ? t : null;
     }
 
     /// <summary>Call after editing entries in place (the list's size alone tells the index about additions).</summary>
@@ -190,9 +221,9 @@ public class PoolCfg
 
     private void BuildIndex()
     {
-        _index = new Dictionary<string, Nova.Engine.Template?>(StringComparer.Ordinal);
+        _index = new Dictionary<string, Nova.Engine.Template?>(StringComparer.OrdinalIgnoreCase);
         foreach (var e in templates)
-            if (!string.IsNullOrEmpty(e.name)) _index[e.name.ToLowerInvariant()] = e.template; // last match wins
+            if (!string.IsNullOrEmpty(e.name)) _index[e.name] = e.template; // last match wins
         _indexedCount = templates.Count;
         _indexedList = templates;
     }
