@@ -40,6 +40,9 @@ public partial class GameMng : Bhv, IGameMng
     public SceneObject? defaultBg;
     public ModuleCfg? moduleCfg;
 
+    /// <summary>Debug launches only: the no-mercy map or duel boss of the next battle start, then cleared.</summary>
+    public int? debugIndex;
+
     private Delegate<EInitFx>? _onInitFx;
 
     protected override void Enable()
@@ -85,7 +88,12 @@ public partial class GameMng : Bhv, IGameMng
     /// Sets up a battle of the selected mode and map, as the loading screen does when it reaches 100 %.
     /// The caller opens the battle overlay afterwards.
     /// </summary>
-    public void startBattle() => startBattle(null);
+    public void startBattle()
+    {
+        var forced = debugIndex;
+        debugIndex = null;
+        startBattle(forced);
+    }
 
     /// <summary>
     /// As <see cref="startBattle()"/>; <paramref name="forcedIndex"/> (debug launches) fixes the no-mercy map
