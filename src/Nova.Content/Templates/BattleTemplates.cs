@@ -13,7 +13,6 @@ public static class BattleTemplates
     public const string PlayerBulletFolder = "Game/Templates/Player/Bullets/";
     public const string NuclearGunPath = "Game/Templates/Player/nuclear_gun";
     public const string EnemyFolder = "Game/Templates/Map/Enemies/";
-    public const string BossFolder = "Game/Templates/Map/Bosses/";
     public const string EnemyBulletFolder = "Game/Templates/Map/Bullets/";
     public const string ItemFolder = "Game/Templates/Items/";
     public const string FxFolder = "Game/Templates/Fx/";
@@ -22,7 +21,7 @@ public static class BattleTemplates
     public const string ViewFolder = "Game/Templates/Views/";
 
     public static readonly string[] PlayerElementPaths = { ShipFolder, PlayerBulletFolder };
-    public static readonly string[] GameElementPaths = { EnemyFolder, BossFolder, EnemyBulletFolder, ItemFolder, FxFolder, PropFolder };
+    public static readonly string[] GameElementPaths = { EnemyFolder, EnemyBulletFolder, ItemFolder, FxFolder, PropFolder };
 
     public static IEnumerable<string> ShipNames => ShipTemplates.Names;
     public static IEnumerable<string> EnemyNames => EnemyTemplates.Names;
@@ -43,7 +42,8 @@ public static class BattleTemplates
         foreach (var t in BulletTemplates.Player()) Resources.Register(PlayerBulletFolder + t.Name, t);
         Resources.Register(NuclearGunPath, PropTemplates.NuclearGunTemplate());
         foreach (var t in EnemyTemplates.All()) Resources.Register(EnemyFolder + t.Name, t);
-        foreach (var t in BossTemplates.All()) Resources.Register(BossFolder + t.Name, t);
+        // Bosses live with the enemies: the boss list is generated from the flagged enemy templates.
+        foreach (var t in BossTemplates.All()) Resources.Register(EnemyFolder + t.Name, t);
         foreach (var t in BulletTemplates.Enemy()) Resources.Register(EnemyBulletFolder + t.Name, t);
         foreach (var t in ItemTemplates.All()) Resources.Register(ItemFolder + t.Name, t);
         foreach (var t in FxTemplates.All()) Resources.Register(FxFolder + t.Name, t);

@@ -5,7 +5,7 @@ using static Nova.Content.Art;
 namespace Nova.Content;
 
 /// <summary>The battlefield's props: background tiles, the nuclear gun, health bars and their parent, beam materials.</summary>
-internal static class PropTemplates
+public static class PropTemplates
 {
     public const string BgBehind = "bg_behind", BgMiddle = "bg_middle", BgFront = "bg_front", NuclearGun = "nuclear_gun",
         HpBarName = "hp_bar", PoolView = "pool_view";

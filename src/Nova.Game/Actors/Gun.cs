@@ -44,6 +44,7 @@ public class Gun : Bhv, IObject
     public const float EnemyMinDelay = 0.4f;
     public const float PlayerBurstPause = 0.35f;
     public const float EnemyBurstPause = 3f;
+    private const float Crumb = 1e-4f;
 
     protected override void Enable()
     {
@@ -61,11 +62,12 @@ public class Gun : Bhv, IObject
 
     protected override void OnUpdate()
     {
-        if (shootDelay > 0) { shootDelay -= GameTime.DeltaTime; if (shootDelay < 0) shootDelay = 0; }
+        // Timers run out on the frame they reach zero, not one frame later for a rounding crumb.
+        if (shootDelay > 0) { shootDelay -= GameTime.DeltaTime; if (shootDelay < Crumb) shootDelay = 0; }
         if (currentLimitDelay > 0)
         {
             currentLimitDelay -= GameTime.DeltaTime;
-            if (currentLimitDelay <= 0)
+            if (currentLimitDelay < Crumb)
             {
                 currentLimitDelay = 0;
                 if (isTrigger) rotator?.setEnable(true);
