@@ -20,7 +20,8 @@ public class EnemyBrain : Bhv, ISubject, IObject
     public Enemy? enemy;
     public Transform? model;
     public CombatState combatState;
-    public Vector2[] pathPoints = Array.Empty<Vector2>();
+    /// <summary>The points being flown: a path of the path configuration (shared, never changed here) or the idle loop.</summary>
+    public List<Vector2> pathPoints = NoPoints;
     public float speed = BaseSpeed;
     public int pathIndex;
     public int pathPoint;
@@ -31,13 +32,14 @@ public class EnemyBrain : Bhv, ISubject, IObject
     /// <summary>Authored paths (bosses fly these); replaced by the formation's paths at spawn.</summary>
     public BattlePath[] battlePaths = Array.Empty<BattlePath>();
 
-    private readonly Vector2[] idlePoints = new Vector2[8];
+    private static readonly List<Vector2> NoPoints = new();
+    private readonly List<Vector2> idlePoints = new(8);
     private bool subscribed;
 
     protected override void Enable()
     {
         Transform.Rotation = System.Numerics.Quaternion.Identity;
-        pathPoints = Array.Empty<Vector2>();
+        pathPoints = NoPoints;
         follow = false;
         isIdle = false;
         pathIndex = 0;
@@ -100,7 +102,7 @@ public class EnemyBrain : Bhv, ISubject, IObject
         if (battlePaths.Length > 0)
         {
             setPath();
-            if (pathPoints.Length > 0)
+            if (pathPoints.Count > 0)
             {
                 var p = Transform.Position;
                 Transform.Position = new Vector3(pathPoints[0].x, pathPoints[0].y, p.z);
@@ -174,7 +176,7 @@ public class EnemyBrain : Bhv, ISubject, IObject
                     Eventon<EScreenLog>.Trigger(new EScreenLog(SceneObject.Name + " pathPoints null\n paths: " + cfg.getPaths().Count + "\n path name: " + bp.path));
                 return;
             }
-            pathPoints = points.Count == 0 ? Array.Empty<Vector2>() : points.ToArray();
+            pathPoints = points;
             pathPoint = 0;
         }
         else if (isIdle) pathPoint = 0;
@@ -186,14 +188,15 @@ public class EnemyBrain : Bhv, ISubject, IObject
         if (isIdle) return;
         var p = Transform.Position;
         var c = new Vector2(p.x, p.y);
-        idlePoints[0] = c + new Vector2(0, 0.5f);
-        idlePoints[1] = c + new Vector2(-0.25f, 0.5f);
-        idlePoints[2] = c + new Vector2(-0.5f, 0);
-        idlePoints[3] = c + new Vector2(-0.5f, -0.25f);
-        idlePoints[4] = c + new Vector2(0, -0.5f);
-        idlePoints[5] = c + new Vector2(0.25f, -0.5f);
-        idlePoints[6] = c + new Vector2(0.5f, 0);
-        idlePoints[7] = c + new Vector2(0.5f, 0.25f);
+        idlePoints.Clear();
+        idlePoints.Add(c + new Vector2(0, 0.5f));
+        idlePoints.Add(c + new Vector2(-0.25f, 0.5f));
+        idlePoints.Add(c + new Vector2(-0.5f, 0));
+        idlePoints.Add(c + new Vector2(-0.5f, -0.25f));
+        idlePoints.Add(c + new Vector2(0, -0.5f));
+        idlePoints.Add(c + new Vector2(0.25f, -0.5f));
+        idlePoints.Add(c + new Vector2(0.5f, 0));
+        idlePoints.Add(c + new Vector2(0.5f, 0.25f));
         pathPoints = idlePoints;
         speed = IdleSpeed;
         pathPoint = 0;
@@ -238,7 +241,7 @@ public class EnemyBrain : Bhv, ISubject, IObject
             case CombatState.combat:
                 if (battlePaths.Length > 0)
                 {
-                    if (pathPoint >= pathPoints.Length)
+                    if (pathPoint >= pathPoints.Count)
                     {
                         // A path with no points would hold the enemy (and the wave) forever: leave instead.
                         if (!enemy.isBoss()) setCombat(CombatState.rush);
@@ -248,7 +251,7 @@ public class EnemyBrain : Bhv, ISubject, IObject
                     tm.SetDirection(Transform, new Vector3(next.x, next.y, 0));
                     if (MathF.Abs(p.x - next.x) > Reach || MathF.Abs(p.y - next.y) > Reach) return;
                     pathPoint++;
-                    if (pathPoint < pathPoints.Length) return;
+                    if (pathPoint < pathPoints.Count) return;
                     switch (state)
                     {
                         case MoveState.rush: setCombat(CombatState.rush); break;
@@ -282,7 +285,7 @@ public class EnemyBrain : Bhv, ISubject, IObject
         if (!follow || model == null) return;
         var p = Transform.Position;
         var h = new Vector2(p.x, p.y);
-        if ((state == MoveState.loop || state == MoveState.complete) && pathPoint < pathPoints.Length)
+        if ((state == MoveState.loop || state == MoveState.complete) && pathPoint < pathPoints.Count)
             h = pathPoints[pathPoint] - h;
         if (state == MoveState.rush) h = new Vector2(0, exitLine() - p.y);
         var up = Vector3.Lerp(Transform.Up, new Vector3(h.x, h.y, 0), Mathf.Clamp01(speed * 0.5f));
