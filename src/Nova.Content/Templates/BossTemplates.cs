@@ -18,7 +18,7 @@ internal static class BossTemplates
 
     public static IEnumerable<Template> All()
     {
-        yield return Boss("boss_hornet", "hornet", 500, 160, new Color(1f, 0.8f, 0.3f),
+        yield return Boss("boss_hornet", "hornet", 500, 100, new Color(1f, 0.8f, 0.3f),
             new[]
             {
                 new BattlePath("path_19", 0),
@@ -26,10 +26,10 @@ internal static class BossTemplates
                 new BattlePath("path_21", 2),
                 new BattlePath("path_13", 0, 1, 2),
             },
-            E.Gun(0, -1.6f, Parts.Fan(5, 60, 180), B.EnemySmall, 0.8f),
-            E.Gun(-1.2f, -1.2f, new[] { Parts.Down(), Parts.Down(2.4f) }, B.EnemyHoming, 1.6f, aim: true, power: 26),
-            E.Sweeper(0, -1.8f, B.EnemyLarge, 0.45f, bounce: 2, range: 45));
-        yield return Boss("boss_kraken", "kraken", 560, 220, new Color(0.5f, 0.4f, 1f),
+            E.Gun(0, -1.6f, Parts.Fan(3, 40, 180), B.EnemySmall, 1.1f),
+            E.Gun(-1.2f, -1.2f, new[] { Parts.Down() }, B.EnemyHoming, 3.5f, aim: true, power: 7),
+            E.Sweeper(0, -1.8f, B.EnemyLarge, 0.6f, bounce: 2, range: 45));
+        yield return Boss("boss_kraken", "kraken", 560, 140, new Color(0.5f, 0.4f, 1f),
             new[]
             {
                 new BattlePath("path_19", 1),
@@ -37,10 +37,10 @@ internal static class BossTemplates
                 new BattlePath("path_21", 1, 2),
                 new BattlePath("path_20", 0, 2),
             },
-            E.Spinner(0, 0, B.EnemySmall, 0.4f, arms: 6),
-            E.Gun(0, -2f, Parts.Fan(7, 90, 180), B.EnemyLarge, 1.4f, limit: 4),
-            E.Gun(0, -1.5f, new[] { Parts.Down(-1.5f), Parts.Down(1.5f) }, B.EnemyHoming, 1.8f, aim: true, power: 26));
-        yield return Boss("boss_warden", "titan", 620, 300, new Color(0.85f, 0.3f, 0.3f),
+            E.Spinner(0, 0, B.EnemySmall, 0.5f, arms: 5),
+            E.Gun(0, -2f, Parts.Fan(5, 80, 180), B.EnemyLarge, 1.6f, limit: 4),
+            E.Gun(0, -1.5f, new[] { Parts.Down(-1.5f) }, B.EnemyHoming, 3.5f, aim: true, power: 7));
+        yield return Boss("boss_warden", "titan", 620, 180, new Color(0.85f, 0.3f, 0.3f),
             new[]
             {
                 new BattlePath("path_19", 2),
@@ -50,9 +50,9 @@ internal static class BossTemplates
             },
             E.Beam(-1.6f, -2f, duration: 2f, delay: 2.5f),
             E.Beam(1.6f, -2f, duration: 2f, delay: 2.5f),
-            E.Sweeper(0, -2.2f, B.EnemyLarge, 0.35f, range: 50),
-            E.Gun(0, -2f, Parts.Fan(9, 120, 180), B.EnemySmall, 1f, limit: 3),
-            E.Gun(0, -1.5f, new[] { Parts.Down(-2f), Parts.Down(2f) }, B.EnemyHoming, 1.5f, aim: true, power: 28));
+            E.Sweeper(0, -2.2f, B.EnemyLarge, 0.5f, range: 50),
+            E.Gun(0, -2f, Parts.Fan(7, 110, 180), B.EnemySmall, 1.3f, limit: 3),
+            E.Gun(0, -1.5f, new[] { Parts.Down(2f) }, B.EnemyHoming, 3.5f, aim: true, power: 7));
     }
 
     private static Template Boss(string name, string art, int px, int hp, Color tint, BattlePath[] paths, params GunSpec[] guns)

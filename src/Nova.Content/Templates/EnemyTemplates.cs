@@ -27,7 +27,7 @@ internal static class EnemyTemplates
             Gun(0, -0.5f, Parts.Fan(1, 0, 180), B.EnemySmall, 1.2f),
             Gun(0, -0.5f, Parts.Fan(3, 40, 180), B.EnemySmall, 2f), isHp: true);
         yield return Make("enemy_crab_slow", "crab", 146, 60, MoveState.complete, new Color(1f, 0.45f, 0.35f), Shape.Box,
-            Gun(0, -0.5f, new[] { Parts.Down() }, B.EnemyHoming, 2.2f, aim: true, power: 30),
+            Gun(0, -0.5f, new[] { Parts.Down() }, B.EnemyHoming, 3.2f, aim: true, power: 8),
             Gun(0, -0.5f, Parts.Fan(5, 70, 180), B.EnemySmall, 2.5f, limit: 3), isHp: true, vibrate: true);
         yield return Make("enemy_dart_dash", "dart", 121, 12, MoveState.rush, new Color(1f, 0.3f, 0.3f), Shape.Dart,
             target: false, suicide: true);
@@ -36,7 +36,7 @@ internal static class EnemyTemplates
         yield return Make("enemy_wasp_rush", "wasp", 131, 15, MoveState.rush, new Color(1f, 0.75f, 0.2f), Shape.Dart,
             Gun(0, -0.5f, Parts.Fan(1, 0, 180), B.EnemySmall, 1f));
         yield return Make("enemy_drone", "drone", 116, 18, MoveState.complete, new Color(0.5f, 0.8f, 1f), Shape.Disc,
-            Gun(0, -0.4f, new[] { Parts.Down() }, B.EnemyHoming, 2f, aim: true, power: 28));
+            Gun(0, -0.4f, new[] { Parts.Down() }, B.EnemyHoming, 3f, aim: true, power: 8));
         yield return Make("enemy_manta_slow", "manta", 166, 80, MoveState.loop, new Color(0.3f, 0.7f, 0.9f), Shape.Ship,
             Sweeper(0, -0.6f, B.EnemyLarge, 0.5f, bounce: 2), isHp: true, vibrate: true);
         yield return Make("enemy_spinner", "spinner", 126, 30, MoveState.complete, new Color(0.9f, 0.5f, 1f), Shape.Diamond,
@@ -45,7 +45,7 @@ internal static class EnemyTemplates
             Beam(0, -0.8f), isHp: true, vibrate: true);
     }
 
-    public static GunSpec Gun(float x, float y, Barrel[] barrels, string bullet, float delay, bool aim = false, float power = 22, int limit = 0, int bounce = 0) => new()
+    public static GunSpec Gun(float x, float y, Barrel[] barrels, string bullet, float delay, bool aim = false, float power = 12, int limit = 0, int bounce = 0) => new()
     {
         name = "gun", x = x, y = y, user = User.enemy, barrels = barrels, lvBullets = new[] { bullet }, sound = "enemy_shoot",
         power = power, delay = delay, isAim = aim, limit = limit, bounce = bounce,
@@ -55,7 +55,7 @@ internal static class EnemyTemplates
     public static GunSpec Sweeper(float x, float y, string bullet, float delay, int bounce = 0, float range = 35) => new()
     {
         name = "gun_sweep", x = x, y = y, user = User.enemy, barrels = Parts.Fan(2, 24, 180), lvBullets = new[] { bullet },
-        sound = "enemy_shoot", power = 20, delay = delay, limit = 8, bounce = bounce,
+        sound = "enemy_shoot", power = 10, delay = delay, limit = 8, bounce = bounce,
         hasRotator = true, rotator = RotatorKind.start_min, rotatorSpeed = 50, rotatorMin = -range, rotatorMax = range,
     };
 
@@ -63,7 +63,7 @@ internal static class EnemyTemplates
     public static GunSpec Spinner(float x, float y, string bullet, float delay, int arms = 4) => new()
     {
         name = "gun_spin", x = x, y = y, user = User.enemy, barrels = SpinArms(arms), lvBullets = new[] { bullet },
-        sound = "enemy_shoot", power = 18, delay = delay, limit = 10,
+        sound = "enemy_shoot", power = 9, delay = delay, limit = 10,
         hasRotator = true, rotator = RotatorKind.circle, rotatorSpeed = 70,
     };
 
