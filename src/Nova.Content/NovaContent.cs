@@ -15,6 +15,7 @@ public static class NovaContent
         scenes.Register("Game", GameScene.Build);
         scenes.Register("sandbox", SandboxScene.Build);
         GameContentCfg.Load();
+        MenuViewTemplates.Register();
         scenes.Register(UiGalleryScene.Name, UiGalleryScene.Build);
     }
 }
