@@ -35,6 +35,9 @@ public class EnemyBrain : Bhv, ISubject, IObject
     private static readonly List<Vector2> NoPoints = new();
     private readonly List<Vector2> idlePoints = new(8);
     private bool subscribed;
+    // Made once: pooled enemies subscribe again on every spawn.
+    private Delegate<EEnemyInit>? _onEnemyInit;
+    private Delegate<EGame>? _onEGame;
 
     protected override void Enable()
     {
@@ -47,8 +50,8 @@ public class EnemyBrain : Bhv, ISubject, IObject
         enemy ??= GetBehaviour<Enemy>();
         if (SceneObject.ActiveInHierarchy && !subscribed)
         {
-            Eventon<EEnemyInit>.onFollow += onEnemyInit;
-            Eventon<EGame>.onFollow += onEGame;
+            Eventon<EEnemyInit>.onFollow += _onEnemyInit ??= onEnemyInit;
+            Eventon<EGame>.onFollow += _onEGame ??= onEGame;
             subscribed = true;
         }
     }
@@ -66,8 +69,8 @@ public class EnemyBrain : Bhv, ISubject, IObject
     protected override void Disable()
     {
         if (!subscribed) return;
-        Eventon<EEnemyInit>.onFollow -= onEnemyInit;
-        Eventon<EGame>.onFollow -= onEGame;
+        Eventon<EEnemyInit>.onFollow -= _onEnemyInit;
+        Eventon<EGame>.onFollow -= _onEGame;
         subscribed = false;
     }
 

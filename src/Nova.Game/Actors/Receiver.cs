@@ -23,14 +23,18 @@ public class Receiver : Bhv
     public float exploreDuration;
 
     private bool subscribed;
+    // Made once: pooled ships subscribe again on every spawn.
+    private Delegate<ELaserHit>? _onLaserHit;
+    private Delegate<EBulletHit>? _onBulletHit;
+    private Delegate<EReceiver>? _onReceiver;
 
     protected override void Enable()
     {
         init();
         if (subscribed) return;
-        Eventon<ELaserHit>.onFollow += onLaserHit;
-        Eventon<EBulletHit>.onFollow += onBulletHit;
-        Eventon<EReceiver>.onFollow += onReceiver;
+        Eventon<ELaserHit>.onFollow += _onLaserHit ??= onLaserHit;
+        Eventon<EBulletHit>.onFollow += _onBulletHit ??= onBulletHit;
+        Eventon<EReceiver>.onFollow += _onReceiver ??= onReceiver;
         subscribed = true;
     }
 
@@ -44,9 +48,9 @@ public class Receiver : Bhv
     protected override void Disable()
     {
         if (!subscribed) return;
-        Eventon<ELaserHit>.onFollow -= onLaserHit;
-        Eventon<EBulletHit>.onFollow -= onBulletHit;
-        Eventon<EReceiver>.onFollow -= onReceiver;
+        Eventon<ELaserHit>.onFollow -= _onLaserHit;
+        Eventon<EBulletHit>.onFollow -= _onBulletHit;
+        Eventon<EReceiver>.onFollow -= _onReceiver;
         subscribed = false;
     }
 
