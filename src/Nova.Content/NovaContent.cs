@@ -16,6 +16,7 @@ public static class NovaContent
         scenes.Register("sandbox", SandboxScene.Build);
         GameContentCfg.Load();
         MenuViewTemplates.Register();
+        MenuPreviewScenes.Register(scenes);
         scenes.Register(UiGalleryScene.Name, UiGalleryScene.Build);
     }
 }

@@ -70,7 +70,7 @@ public static class MenuArt
     /// <summary>A five-pointed star, for rating and map stars when the sheet is missing.</summary>
     public static Sprite Star(string name, Color fill, bool hollow) => Make(name, 96, 96, (u, v) =>
     {
-        float x = u - 0.5f, y = v - 0.5f;
+        float x = u - 0.5f, y = 0.5f - v;
         float r = MathF.Sqrt(x * x + y * y), ang = MathF.Atan2(y, x) - MathF.PI / 2;
         float k = MathF.PI * 2 / 5, t = ((ang % k) + k) % k / k; // 0..1 across one point
         float edge = 0.2f + 0.27f * MathF.Abs(1 - 2 * t) * MathF.Abs(1 - 2 * t) + (1 - MathF.Abs(1 - 2 * t)) * 0f;
@@ -92,7 +92,7 @@ public static class MenuArt
         float frame = edge < 2.5f ? 0.8f : 0;
         c = Color.Lerp(c, new Color(0.25f, 0.85f, 0.95f, 1), frame);
         float round = Corner(u * 240, v * 250, 240, 250, 14);
-        return new Color(c.r, c.g, c.b, 0.92f * round);
+        return new Color(c.r, c.g, c.b, 0.97f * round);
     });
 
     /// <summary>A switch track with its knob left (off) or right (on).</summary>
@@ -110,7 +110,8 @@ public static class MenuArt
     /// <summary>A speaker (sound) or note (music) glyph, bright when on and dim when off.</summary>
     public static Sprite AudioIcon(string name, bool music, bool on) => Make(name, 96, 96, (u, v) =>
     {
-        float x = u * 96, y = v * 96;
+        // Rows run downwards in the texture; draw with y up.
+        float x = u * 96, y = (1 - v) * 96;
         var col = on ? new Color(0.95f, 0.97f, 1, 1) : new Color(0.45f, 0.5f, 0.6f, 1);
         float a = 0;
         if (music)

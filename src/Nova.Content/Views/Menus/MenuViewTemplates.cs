@@ -92,10 +92,11 @@ public static class MenuViewTemplates
         // Scrolling mode guide.
         var strip = safe.Child("GuideStrip").Top(312, 72).Image(new Color(0.02f, 0.05f, 0.14f, 0.7f)).Add<RectMask>();
         strip.Get<Image>().RaycastTarget = false;
-        var guideStart = strip.Child("GuideStart").Center(10, 10, 2150, 0);
-        var guideEnd = strip.Child("GuideEnd").Center(10, 10, -2150, 0);
-        var guide = strip.Child("Guide").Center(3200, 72, 2150, 0);
-        var txtGuide = guide.Child("TxtGuide").Fill().Text("", 40, Theme.TextDim, TextAnchor.MiddleCenter);
+        // The guide enters at the right edge and leaves past the left one (3600 wide fits the longest text).
+        var guideStart = strip.Child("GuideStart").Center(10, 10, 540 + 1800, 0);
+        var guideEnd = strip.Child("GuideEnd").Center(10, 10, -540 - 1800, 0);
+        var guide = strip.Child("Guide").Center(3600, 72, 540 + 1800, 0);
+        var txtGuide = guide.Child("TxtGuide").Fill().Text("", 40, Theme.TextDim, TextAnchor.MiddleLeft);
         txtGuide.Get<Text>().Wrap = false;
 
         // Ship facts.
@@ -275,7 +276,7 @@ public static class MenuViewTemplates
     }
 
     // Five map buttons climbing the page like a flight route.
-    private static readonly Vector2[] Route = { new(-250, -360), new(190, -200), new(-190, -20), new(230, 160), new(-110, 340) };
+    private static readonly Vector2[] Route = { new(-250, -280), new(190, -120), new(-190, 40), new(230, 200), new(-110, 350) };
 
     private static void MapAdapterPage(SceneObject root)
     {
@@ -480,7 +481,7 @@ public static class MenuViewTemplates
         Skin.Dim(c);
         var card = Card(c, "Card", 940, 760, 0, 60);
         card.Child("Title").Top(60, 110).Text("ENJOYING THE FIGHT?", 70, Theme.Accent);
-        card.Child("Sub").Top(180, 120, 60).Text("Tell us how Nova Vanguard flies for you.", 44, Theme.TextDim);
+        card.Child("Sub").Top(180, 120, 60).Text("How does Nova Vanguard fly for you?", 44, Theme.TextDim);
         var outline = MenuArt.Art("star_empty", () => MenuArt.Star("rate_star_empty", new Color(0.5f, 0.55f, 0.7f, 1), true));
         var filled = MenuArt.Art("star_filled", () => MenuArt.Star("rate_star", Color.white, false));
         var backs = card.Child("Outlines").Top(330, 150, 70).Layout(LayoutAxis.Horizontal, 20, 0, false, true);

@@ -1,0 +1,62 @@
+using Nova.Engine;
+using Nova.Game;
+
+namespace Nova.Content;
+
+/// <summary>
+/// Developer scenes that open one menu screen over the real game scene ("--scene hangar", "mode", "map",
+/// "story", "settings", "rating", "duel", "no-mercy"), for looking at layouts without playing there.
+/// </summary>
+public static class MenuPreviewScenes
+{
+    public static readonly string[] Names = { "hangar", "mode", "map", "story", "settings", "rating", "duel", "no-mercy" };
+
+    public static void Register(SceneManager scenes)
+    {
+        foreach (var name in Names)
+        {
+            var n = name;
+            scenes.Register(n, scene => Build(scene, n));
+        }
+    }
+
+    private static void Build(Scene scene, string view)
+    {
+        GameScene.Build(scene);
+        if (UIManager.Instance == null && Runtime.Current.Scenes.FindFirstActive<UIManager>() == null)
+            GameViews.CreateUiRoot(openStartView: false);
+        new SceneObject("MenuPreview").AddBehaviour<MenuPreview>(p => p.view = view);
+    }
+}
+
+/// <summary>Opens the previewed screen once the managers are up.</summary>
+public sealed class MenuPreview : Behaviour
+{
+    public string view = "";
+
+    protected override void Start()
+    {
+        var gm = Singleton<GameMng>.Ins;
+        StartView.Hide();
+        if (gm?.playerData != null)
+        {
+            gm.enableLaterElement(true);
+            if (view != "story") gm.playerData.story = "play";
+            // A player part-way through the campaign, so stars and locks both show.
+            gm.playerData.unlockedMap = Math.Max(gm.playerData.unlockedMap, 3);
+            gm.playerData.playingMap = Math.Max(gm.playerData.playingMap, 3);
+            for (int i = 0; i < 3 && i < gm.playerData.mapStars.Count; i++) gm.playerData.mapStars[i] = Math.Max(gm.playerData.mapStars[i], 3 - i);
+        }
+        switch (view)
+        {
+            case "hangar": gm?.setMode(GameMode.campaign); MainView.Show(); break;
+            case "mode": ModeView.Show(); break;
+            case "map": MapView.Show(); break;
+            case "story": StoryView.Show(); StoryView.Instance?.enableStory(gm?.playerData?.story ?? "story", true); break;
+            case "settings": ModeView.Show(); SettingView.Show(); break;
+            case "rating": ModeView.Show(); RatingPanel.Show(); break;
+            case "duel": ModeView.Show(); DuelView.Show(); break;
+            case "no-mercy": ModeView.Show(); NoMercyView.Show(); break;
+        }
+    }
+}
