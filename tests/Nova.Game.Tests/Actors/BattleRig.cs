@@ -112,11 +112,17 @@ internal sealed class BattleRig : IDisposable
     public void Spawn(Enemy e, params BattlePath[] paths) => Eventon<EEnemyInit>.Trigger(new EEnemyInit(e.Transform, paths));
 
     /// <summary>The player's ship: Player on the root, an inactive "wing" and a receiver child.</summary>
-    public Player Player(int hp = 5, string name = "Thunder01")
+    public Player Player(int hp = 5, string name = "Thunder01", int guns = 0)
     {
         var o = new SceneObject(name);
         o.SetActive(false);
         var p = o.AddBehaviour<Player>(x => x.hp = hp);
+        for (int i = 0; i < guns; i++)
+        {
+            var g = new SceneObject("gun" + i);
+            g.Transform.SetParent(o.Transform, false);
+            g.AddBehaviour<Gun>(x => x.user = User.player);
+        }
         var wing = new SceneObject("Wing");
         wing.Transform.SetParent(o.Transform, false);
         var hit = new SceneObject("hitbox");

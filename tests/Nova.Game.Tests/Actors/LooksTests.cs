@@ -73,10 +73,15 @@ public class LooksTests
         ViewSeam.isOpen = n => n is "PlayView" or "DangerView";
         ViewSeam.DangerView.endDanger = () => endDanger++;
         ViewSeam.PlayView.enableActionBar = bar.Add;
-        var p = rig.Player();
+        var p = rig.Player(guns: 2);
         Assert.True(rig.Host.StepUntil(() => Vector3.Distance(p.Transform.Position, new Vector3(0, -5, 0)) < 0.05f, 200));
         rig.Seconds(0.5f);
         Assert.Equal(CombatState.free, p.state);
+
+        // Even put in combat while the warning is up, a duelling ship holds its fire.
+        p.setCombat(CombatState.combat);
+        Assert.All(p.guns, g => Assert.False(g.isTrigger));
+        p.setCombat(CombatState.free);
 
         var boss = rig.Enemy("king", hp: 100, boss: true);
         boss.startCombat();
@@ -84,6 +89,7 @@ public class LooksTests
         Assert.Equal(CombatState.free, p.state);
         rig.Seconds(0.2f);
         Assert.Equal(CombatState.combat, p.state);
+        Assert.All(p.guns, g => Assert.True(g.isTrigger));
         Assert.Equal(new[] { true }, bar);
         Assert.Equal(1, endDanger);
     }

@@ -32,6 +32,27 @@ public class PlayerTests
         Assert.True(danger > 0);
     }
 
+    [Fact]
+    public void In_the_control_lesson_the_ship_fights_with_its_guns_released_and_the_story_shows()
+    {
+        using var rig = new BattleRig();
+        var stories = new List<string>();
+        int shown = 0;
+        ViewSeam.StoryView.show = () => shown++;
+        ViewSeam.StoryView.enableStory = (story, on) => { if (on) stories.Add(story); };
+        rig.Gm.getData()!.story = "control";
+        var p = rig.Player(guns: 2);
+        p.setCombat(CombatState.combat);
+        Assert.All(p.guns, g => Assert.False(g.isTrigger));
+        Assert.Equal(1, shown);
+        Assert.Equal(new[] { "control" }, stories);
+
+        rig.Gm.getData()!.story = "end";
+        p.setCombat(CombatState.rush);
+        p.setCombat(CombatState.combat);
+        Assert.All(p.guns, g => Assert.True(g.isTrigger));
+    }
+
     [Theory]
     [InlineData(1f, 0f)]
     [InlineData(-2.5f, 1.5f)]
