@@ -32,6 +32,9 @@ public static class GameScene
         var stick = new SceneObject("Stick");
         stick.AddBehaviour<Stick>();
 
+        // The screens; a direct battle (--battle) skips the title screen.
+        GameViews.CreateUiRoot(openStartView: !BattleLauncher.isDirect);
+
         new SceneObject("GameMng").AddBehaviour<GameMng>(g =>
         {
             g.moduleCfg = GameContentCfg.Module;

@@ -10,9 +10,8 @@ namespace Nova.Game;
 public sealed class Autopilot
 {
     /// <summary>World units the bot lets the ship travel per frame, about what a quick thumb does.</summary>
-    public const float MaxStep = 0.32f;
-    private const float LaneY = -7.5f, Lookahead = 24f, HitRadius = 0.9f;
-    private static readonly float[] Offsets = { 0, -0.6f, 0.6f, -1.2f, 1.2f, -1.8f, 1.8f, -2.6f, 2.6f, -3.6f, 3.6f };
+    public const float MaxStep = 0.45f;
+    private const float LaneY = -8.5f, HitRadius = 1.0f;
 
     private readonly EngineHost _host;
     private readonly bool _idle;
@@ -83,7 +82,7 @@ public sealed class Autopilot
         ViewSeam.RevivalView.giveUp();
     }
 
-    /// <summary>The point to steer for: the safest lane near the x of the nearest enemy, or a loose item.</summary>
+    /// <summary>The point to steer for: the safest spot near the nearest enemy's x, or a loose item.</summary>
     private Vector3 choose(GameMng mng, GameCfg cfg, Vector3 ship)
     {
         float wantX = ship.x, bestEnemyY = float.MaxValue;
@@ -103,55 +102,151 @@ public sealed class Autopilot
         for (int i = 0; i < members.Count; i++)
         {
             var o = members[i];
-            if (!o.ActiveInHierarchy) continue;
-            if (kindOf(o) != KindStaticItem) continue;
+            if (!o.ActiveInHierarchy || kindOf(o) != KindStaticItem) continue;
             var p = o.Transform.Position;
             float d = MathF.Abs(p.x - ship.x) + MathF.Abs(p.y - ship.y) * 0.5f;
-            if (d < itemDist && p.y < 9f) { itemDist = d; wantX = p.x; laneY = Math.Clamp(p.y, -cfg.playerBorder.y + 0.5f, LaneY + 2f); }
+            if (d < itemDist && p.y < 9f) { itemDist = d; wantX = p.x; laneY = p.y; }
         }
+        gatherThreats(ship, enemies);
 
-        float bestX = ship.x, bestCost = float.MaxValue;
-        float border = cfg.playerBorder.x - 0.4f;
-        for (int k = 0; k < Offsets.Length; k++)
+        float bx = cfg.playerBorder.x - 0.4f, by = cfg.playerBorder.y - 0.4f;
+        float bestCost = float.MaxValue;
+        var best = new Vector3(ship.x, Math.Clamp(laneY, -by, by), ship.z);
+        for (int ix = 0; ix < OffsetsX.Length; ix++)
         {
-            float x = ship.x + Offsets[k];
-            if (x < -border || x > border) continue;
-            float cost = danger(x, ship.y, enemies) * 10f + MathF.Abs(x - wantX) * 0.08f + MathF.Abs(Offsets[k]) * 0.05f;
-            if (cost < bestCost) { bestCost = cost; bestX = x; }
+            float x = ship.x + OffsetsX[ix];
+            if (x < -bx || x > bx) continue;
+            for (int iy = 0; iy < OffsetsY.Length; iy++)
+            {
+                float y = Math.Clamp(laneY + OffsetsY[iy], -by, by);
+                float cost = risk(ship, x, y) * 20f
+                    + MathF.Abs(x - wantX) * AimWeight + MathF.Abs(y - laneY) * 0.03f
+                    + (MathF.Abs(x - _lastGoal.x) + MathF.Abs(y - _lastGoal.y)) * 0.02f;
+                if (cost < bestCost) { bestCost = cost; best = new Vector3(x, y, ship.z); }
+            }
         }
         remember();
-        float y = Math.Clamp(laneY, -cfg.playerBorder.y + 0.5f, cfg.playerBorder.y - 0.5f);
-        return new Vector3(bestX, y, ship.z);
+        _lastGoal = best;
+        return best;
     }
 
-    /// <summary>How close enemy bullets and bodies will come to a point within the next frames.</summary>
-    private float danger(float x, float y, List<Transform> enemies)
+    private static readonly float[] OffsetsX = { 0, -0.7f, 0.7f, -1.4f, 1.4f, -2.1f, 2.1f, -3f, 3f, -4.2f, 4.2f };
+    private static readonly float[] OffsetsY = { 0, -1.6f, 1.6f };
+    private const int Horizon = 36;
+    private const float AimWeight = 0.06f;
+    private Vector3 _lastGoal;
+
+    // What may hit the ship soon: position, velocity per frame and reach, gathered once per frame.
+    private Vector3[] _tp = new Vector3[256], _tv = new Vector3[256];
+    private float[] _tr = new float[256];
+    // Homing speed per frame (0 for straight flyers): homing bullets chase the ship wherever it goes.
+    private float[] _tc = new float[256];
+    private Vector3[] _chase = new Vector3[256];
+    private int _tn;
+
+    private void gatherThreats(Vector3 ship, List<Transform> enemies)
     {
-        float sum = 0;
+        _tn = 0;
         var members = Pool.members;
         for (int i = 0; i < members.Count; i++)
         {
             var o = members[i];
             if (!o.ActiveInHierarchy || kindOf(o) != KindEnemyBullet) continue;
             var p = o.Transform.Position;
-            if (p.y < y - 2f || p.y > y + 12f || MathF.Abs(p.x - x) > 5f) continue;
+            if (p.y < ship.y - 3f || p.y > ship.y + 16f || MathF.Abs(p.x - ship.x) > 9f) continue;
             var v = _last.TryGetValue(o, out var before) ? p - before : Vector3.zero;
-            if (v.sqrMagnitude > 1f) v = Vector3.zero; // it was parked or reused since
-            for (float t = 0; t <= Lookahead; t += 4f)
-            {
-                float bx = p.x + v.x * t, by = p.y + v.y * t;
-                float dx = bx - x, dy = by - y;
-                float d2 = dx * dx + dy * dy;
-                if (d2 < HitRadius * HitRadius * 4f) sum += (1f - t / (Lookahead + 4f)) * (4f - d2 / (HitRadius * HitRadius)) * 0.25f;
-            }
+            if (v.sqrMagnitude > 1f) v = Vector3.zero; // parked or reused since the last frame
+            var b = _bullets[o];
+            addThreat(p, v, HitRadius, b.isAim ? b.power : 0f);
         }
+        _bn = 0;
         for (int i = 0; i < enemies.Count; i++)
         {
             var e = enemies[i];
             if (e == null || !e.SceneObject.ActiveInHierarchy) continue;
             var p = e.Position;
-            float dx = p.x - x, dy = p.y - y;
-            if (MathF.Abs(dx) < 1.4f && dy > -1f && dy < 2.5f) sum += 1f;
+            if (p.y <= ship.y + 8f && MathF.Abs(p.x - ship.x) <= 9f) addThreat(p, Vector3.zero, 1.5f, 0f);
+            if (!_lasers.TryGetValue(e, out var lasers)) _lasers[e] = lasers = e.SceneObject.GetBehavioursInChildren<Laser>(true).ToArray();
+            for (int k = 0; k < lasers.Length; k++) addBeam(lasers[k]);
+        }
+    }
+
+    // Enemy beams: a segment each, dangerous while it burns and just before it does.
+    private readonly Dictionary<Transform, Laser[]> _lasers = new();
+    private Vector3[] _bs = new Vector3[16], _be = new Vector3[16];
+    private float[] _br = new float[16];
+    private int _bn;
+
+    private void addBeam(Laser laser)
+    {
+        if (!laser.SceneObject.ActiveInHierarchy || !laser.isTrigger || laser.gun == null || laser.gun.user != User.enemy) return;
+        if (laser.state != Laser.LaserState.cast && laser.shootDelay > 0.8f) return;
+        var pos = laser.Transform.Position;
+        Vector3 a, b;
+        if (laser.endPoint != null) { a = pos; b = laser.endPoint.Position; }
+        else { a = pos + laser.barrel.start; b = pos + laser.barrel.end; }
+        if (_bn == _bs.Length) { Array.Resize(ref _bs, _bn * 2); Array.Resize(ref _be, _bn * 2); Array.Resize(ref _br, _bn * 2); }
+        _bs[_bn] = a; _be[_bn] = b; _br[_bn] = MathF.Max(laser.width, laser.normalWidth) * 0.5f + 1.1f; _bn++;
+    }
+
+    private static float segmentDistance(float px, float py, Vector3 a, Vector3 b)
+    {
+        float abx = b.x - a.x, aby = b.y - a.y;
+        float l2 = abx * abx + aby * aby;
+        float t = l2 <= 1e-6f ? 0 : Math.Clamp(((px - a.x) * abx + (py - a.y) * aby) / l2, 0f, 1f);
+        float dx = px - (a.x + abx * t), dy = py - (a.y + aby * t);
+        return MathF.Sqrt(dx * dx + dy * dy);
+    }
+
+    private void addThreat(Vector3 p, Vector3 v, float r, float chase)
+    {
+        if (_tn == _tp.Length)
+        {
+            Array.Resize(ref _tp, _tn * 2); Array.Resize(ref _tv, _tn * 2); Array.Resize(ref _tr, _tn * 2); Array.Resize(ref _tc, _tn * 2);
+        }
+        _tp[_tn] = p; _tv[_tn] = v; _tr[_tn] = r; _tc[_tn] = chase; _tn++;
+    }
+
+    /// <summary>How close the threats come while the ship flies to (x, y) at the bot's pace.</summary>
+    private float risk(Vector3 ship, float x, float y)
+    {
+        float dx = x - ship.x, dy = y - ship.y;
+        float len = MathF.Sqrt(dx * dx + dy * dy);
+        float arrive = MathF.Max(1f, len / MaxStep);
+        float sum = 0;
+        if (_chase.Length < _tn) _chase = new Vector3[_tp.Length];
+        for (int i = 0; i < _tn; i++) _chase[i] = _tp[i];
+        int prevT = 0;
+        for (int t = 0; t <= Horizon; t += t < 12 ? 1 : 2)
+        {
+            float f = MathF.Min(1f, t / arrive);
+            float sx = ship.x + dx * f, sy = ship.y + dy * f;
+            float w = 1f - t / (Horizon + 12f);
+            int dt = t - prevT;
+            prevT = t;
+            for (int i = 0; i < _tn; i++)
+            {
+                float px, py;
+                if (_tc[i] > 0)
+                {
+                    // Pure pursuit: each frame straight at where the ship is.
+                    var c = _chase[i];
+                    float cx = sx - c.x, cy = sy - c.y, cl = MathF.Sqrt(cx * cx + cy * cy);
+                    float stepLen = MathF.Min(cl, _tc[i] * dt);
+                    if (cl > 1e-4f) { c.x += cx / cl * stepLen; c.y += cy / cl * stepLen; }
+                    _chase[i] = c;
+                    px = c.x - sx; py = c.y - sy;
+                }
+                else { px = _tp[i].x + _tv[i].x * t - sx; py = _tp[i].y + _tv[i].y * t - sy; }
+                float r = _tr[i];
+                float d2 = px * px + py * py;
+                if (d2 < r * r) sum += w * (1f - MathF.Sqrt(d2) / r);
+            }
+            for (int i = 0; i < _bn; i++)
+            {
+                float d = segmentDistance(sx, sy, _bs[i], _be[i]);
+                if (d < _br[i]) sum += 3f * w * (1f - d / _br[i]);
+            }
         }
         return sum;
     }

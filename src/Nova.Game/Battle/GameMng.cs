@@ -147,7 +147,7 @@ public partial class GameMng : Bhv, IGameMng
         else if (e.root != null)
         {
             t.Position = e.root.Position;
-            if (fx.Name.ToLowerInvariant().Contains("fx_focus")) Eventon<ESetFxTarget>.Trigger(new ESetFxTarget(t, e.root));
+            if (fx.Name.Contains("fx_focus", StringComparison.OrdinalIgnoreCase)) Eventon<ESetFxTarget>.Trigger(new ESetFxTarget(t, e.root));
         }
         t.Rotation = System.Numerics.Quaternion.Identity;
         float s = e.scale <= 0 ? 0.1f : e.scale;

@@ -92,7 +92,13 @@ public static class ViewSeam
     public static class DuelView
     {
         public static Action show = static () => { };
-        public static void Show() { BattleReport.Decide(BattleReport.Victory); show(); }
+        public static void Show()
+        {
+            // The duel's one wave is its boss.
+            if (BattleReport.result == BattleReport.Running) BattleReport.wave = Math.Max(BattleReport.wave, BattleReport.maxWave);
+            BattleReport.Decide(BattleReport.Victory);
+            show();
+        }
         internal static void Reset() => show = static () => { };
     }
 
