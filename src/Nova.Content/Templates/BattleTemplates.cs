@@ -30,27 +30,44 @@ public static class BattleTemplates
     public static IEnumerable<string> FxNames => FxTemplates.Names;
 
     private static bool _registered;
+    private static readonly List<string> Paths = new();
 
-    static BattleTemplates() { Runtime.ResetHooks += () => _registered = false; }
+    // A fresh world builds its templates anew (their art is cached per world), and folders other code lists
+    // start empty again.
+    static BattleTemplates() { Runtime.ResetHooks += Unregister; }
 
-    /// <summary>Registers the templates once per engine world (a reset forgets the art they were made with).</summary>
+    /// <summary>Registers the templates once per engine world.</summary>
     public static void Register()
     {
         if (_registered) return;
         _registered = true;
-        foreach (var t in ShipTemplates.All()) Resources.Register(ShipFolder + t.Name, t);
-        foreach (var t in BulletTemplates.Player()) Resources.Register(PlayerBulletFolder + t.Name, t);
-        Resources.Register(NuclearGunPath, PropTemplates.NuclearGunTemplate());
-        foreach (var t in EnemyTemplates.All()) Resources.Register(EnemyFolder + t.Name, t);
+        foreach (var t in ShipTemplates.All()) Add(ShipFolder + t.Name, t);
+        foreach (var t in BulletTemplates.Player()) Add(PlayerBulletFolder + t.Name, t);
+        Add(NuclearGunPath, PropTemplates.NuclearGunTemplate());
+        foreach (var t in EnemyTemplates.All()) Add(EnemyFolder + t.Name, t);
         // Bosses live with the enemies: the boss list is generated from the flagged enemy templates.
-        foreach (var t in BossTemplates.All()) Resources.Register(EnemyFolder + t.Name, t);
-        foreach (var t in BulletTemplates.Enemy()) Resources.Register(EnemyBulletFolder + t.Name, t);
-        foreach (var t in ItemTemplates.All()) Resources.Register(ItemFolder + t.Name, t);
-        foreach (var t in FxTemplates.All()) Resources.Register(FxFolder + t.Name, t);
-        foreach (var t in PropTemplates.BgTiles()) Resources.Register(PropFolder + t.Name, t);
-        foreach (var (name, material) in PropTemplates.Lasers()) Resources.Register(LaserFolder + name, material);
-        Resources.Register(ViewFolder + PropTemplates.PoolView, PropTemplates.PoolViewTemplate());
-        Resources.Register(ViewFolder + PropTemplates.HpBarName, PropTemplates.HpBarTemplate());
+        foreach (var t in BossTemplates.All()) Add(EnemyFolder + t.Name, t);
+        foreach (var t in BulletTemplates.Enemy()) Add(EnemyBulletFolder + t.Name, t);
+        foreach (var t in ItemTemplates.All()) Add(ItemFolder + t.Name, t);
+        foreach (var t in FxTemplates.All()) Add(FxFolder + t.Name, t);
+        foreach (var t in PropTemplates.BgTiles()) Add(PropFolder + t.Name, t);
+        foreach (var (name, material) in PropTemplates.Lasers()) Add(LaserFolder + name, material);
+        Add(ViewFolder + PropTemplates.PoolView, PropTemplates.PoolViewTemplate());
+        Add(ViewFolder + PropTemplates.HpBarName, PropTemplates.HpBarTemplate());
+    }
+
+    private static void Add(string path, object asset)
+    {
+        Resources.Register(path, asset);
+        Paths.Add(path);
+    }
+
+    /// <summary>Takes every battle template out of the resource store again (tests that list folders).</summary>
+    public static void Unregister()
+    {
+        foreach (var p in Paths) Resources.Unregister(p);
+        Paths.Clear();
+        _registered = false;
     }
 
     /// <summary>The pool's configuration over the registered folders, loaded.</summary>

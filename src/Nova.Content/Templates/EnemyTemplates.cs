@@ -22,7 +22,7 @@ internal static class EnemyTemplates
     public static IEnumerable<Template> All()
     {
         yield return Make("enemy_bee", "bee", 116, 20, MoveState.loop, new Color(1f, 0.85f, 0.3f), Shape.Dart,
-            Gun(0, -0.4f, Parts.Fan(1, 0, 180), B.EnemySmall, 1.4f));
+            Gun(0, -0.4f, Parts.Fan(1, 0, 180), B.EnemySmall, 1.4f), isHp: true);
         yield return Make("enemy_beetle", "beetle", 140, 40, MoveState.complete, new Color(0.4f, 0.9f, 0.4f), Shape.Disc,
             Gun(0, -0.5f, Parts.Fan(1, 0, 180), B.EnemySmall, 1.2f),
             Gun(0, -0.5f, Parts.Fan(3, 40, 180), B.EnemySmall, 2f), isHp: true);
@@ -32,15 +32,15 @@ internal static class EnemyTemplates
         yield return Make("enemy_dart_dash", "dart", 121, 12, MoveState.rush, new Color(1f, 0.3f, 0.3f), Shape.Dart,
             target: false, suicide: true);
         yield return Make("enemy_moth", "moth", 136, 25, MoveState.loop, new Color(0.8f, 0.6f, 1f), Shape.Diamond,
-            Gun(0, -0.4f, Parts.Fan(2, 20, 180), B.EnemySmall, 1.6f));
+            Gun(0, -0.4f, Parts.Fan(2, 20, 180), B.EnemySmall, 1.6f), isHp: true);
         yield return Make("enemy_wasp_rush", "wasp", 131, 15, MoveState.rush, new Color(1f, 0.75f, 0.2f), Shape.Dart,
             Gun(0, -0.5f, Parts.Fan(1, 0, 180), B.EnemySmall, 1f));
         yield return Make("enemy_drone", "drone", 116, 18, MoveState.complete, new Color(0.5f, 0.8f, 1f), Shape.Disc,
-            Gun(0, -0.4f, new[] { Parts.Down() }, B.EnemyHoming, 3f, aim: true, power: 8));
+            Gun(0, -0.4f, new[] { Parts.Down() }, B.EnemyHoming, 3f, aim: true, power: 8), isHp: true);
         yield return Make("enemy_manta_slow", "manta", 166, 80, MoveState.loop, new Color(0.3f, 0.7f, 0.9f), Shape.Ship,
             Sweeper(0, -0.6f, B.EnemyLarge, 0.5f, bounce: 2), isHp: true, vibrate: true);
         yield return Make("enemy_spinner", "spinner", 126, 30, MoveState.complete, new Color(0.9f, 0.5f, 1f), Shape.Diamond,
-            Spinner(0, 0, B.EnemySmall, 0.45f), spinModel: true);
+            Spinner(0, 0, B.EnemySmall, 0.45f), isHp: true, spinModel: true);
         yield return Make("enemy_tank_rush", "tank", 176, 100, MoveState.rush, new Color(0.7f, 0.7f, 0.6f), Shape.Box,
             Beam(0, -0.8f), isHp: true, vibrate: true);
     }

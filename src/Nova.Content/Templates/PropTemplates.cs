@@ -14,6 +14,8 @@ public static class PropTemplates
     /// <summary>Placeholder tiles are drawn small and scaled up to the 24-unit strip.</summary>
     private const int TileW = 270, TileH = 480;
     private const float TileScale = 24f / (TileH / 100f);
+    // A little wider than the field, so the strip still fills the view when the camera pans.
+    private const float TileScaleX = 15f / (TileW / 100f);
 
     public static IEnumerable<Template> BgTiles()
     {
@@ -30,7 +32,7 @@ public static class PropTemplates
             Parts.Sprite(container, Get("fx/nebula", 200, 200, Shape.Glow, new Color(0.5f, 0.3f, 0.9f, 0.35f)), order + 1);
             container.SetActive(false);
             root.AddBehaviour<Bg>(b => { b.speed = speed; b.container = container; });
-        }, new Vector3(TileScale, TileScale, 1));
+        }, new Vector3(TileScaleX, TileScale, 1));
 
     /// <summary>A vertically seamless star field (a deep-space wash behind, sparse brighter stars in front).</summary>
     private static Sprite StarField(string name, int seed, int count, bool opaque)
@@ -70,10 +72,11 @@ public static class PropTemplates
     public static Template HpBarTemplate() => new(HpBarName, root =>
     {
         var back = Parts.Child(root, "back");
-        Parts.Sprite(back, Get("ui/hp_back", 120, 16, Shape.Bar, new Color(0.1f, 0.05f, 0.08f, 0.85f)), Parts.OrderHpBar);
+        Parts.Sprite(back, Get("ui/hp_back", 240, 34, Shape.Bar, new Color(0.1f, 0.05f, 0.08f, 0.85f)), Parts.OrderHpBar);
         var fill = Parts.Child(root, "value");
-        var sr = Parts.Sprite(fill, Get("ui/hp_fill", 112, 10, Shape.Bar, new Color(1f, 0.3f, 0.3f)), Parts.OrderHpBar + 1);
-        root.AddBehaviour<HpBar>(h => { h.value = sr; h.margin = new Vector2(0, 1.1f); });
+        var sr = Parts.Sprite(fill, Get("ui/hp_fill", 228, 22, Shape.Bar, new Color(1f, 0.3f, 0.3f)), Parts.OrderHpBar + 1);
+        // Drawn at half size under the enemy (the enemy scales it), clear of the score bar at the top.
+        root.AddBehaviour<HpBar>(h => { h.value = sr; h.margin = new Vector2(0, -0.9f); });
     });
 
     /// <summary>Parent of the enemies' health bars.</summary>

@@ -15,6 +15,8 @@ public class Bg : Bhv
 
     /// <summary>Height in units a tile's sprite is drawn at, so any image size makes a seamless strip.</summary>
     public float tileHeight = 24f;
+    /// <summary>Least width in units, so the strip still fills the view when the camera pans to its border.</summary>
+    public float tileWidth = 15f;
 
     public const float BoostBonus = 3f;
     private readonly Delegate<EGame> _onEnableContainer;
@@ -63,8 +65,10 @@ public class Bg : Bhv
         sprRender ??= GetBehaviour<SpriteRenderer>();
         if (sprRender == null || sprite == null) return;
         sprRender.Sprite = sprite;
-        float h = sprite.Size.y;
-        if (h > 0) Transform.LocalScale = new Vector3(tileHeight / h, tileHeight / h, 1f);
+        float w = sprite.Size.x, h = sprite.Size.y;
+        if (w <= 0 || h <= 0) return;
+        float sy = tileHeight / h;
+        Transform.LocalScale = new Vector3(MathF.Max(sy, tileWidth / w), sy, 1f);
     }
 
     public void setSprite(string? base64)

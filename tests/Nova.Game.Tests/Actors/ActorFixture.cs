@@ -114,5 +114,6 @@ public abstract class ActorFixture : IDisposable
         Eventon<EGame>.onFollow -= _onGame;
         Eventon<EPlayAudio>.onFollow -= _onSound;
         Runtime.Reset();
+        BattleTemplates.Unregister();
     }
 }

@@ -6,7 +6,7 @@ using Nova.Game;
 namespace Nova.Game.Tests.Content;
 
 /// <summary>Every template name the tables, the templates and the game's code ask the pool for exists.</summary>
-public class TemplateNameTests
+public class TemplateNameTests : IDisposable
 {
     private readonly CfgModule _m;
     private readonly PoolCfg _pool;
@@ -16,6 +16,12 @@ public class TemplateNameTests
         Runtime.Reset();
         _m = GameContentCfg.Load().getModule();
         _pool = BattleTemplates.CreatePoolCfg();
+    }
+
+    public void Dispose()
+    {
+        Runtime.Reset();
+        BattleTemplates.Unregister();
     }
 
     private List<string> Missing(IEnumerable<string?> names)
