@@ -21,7 +21,7 @@ public static class BattleLauncher
     {
         battleMode = GameMode.campaign; battleIndex = 0; error = null;
         var parts = (text ?? "").Split(':');
-        if (parts.Length != 2 || !Enum.TryParse(parts[0].Trim(), false, out battleMode) || !Enum.IsDefined(battleMode)
+        if (parts.Length != 2 || int.TryParse(parts[0], out _) || !Enum.TryParse(parts[0].Trim(), false, out battleMode) || !Enum.IsDefined(battleMode)
             || !int.TryParse(parts[1].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out battleIndex))
         {
             error = $"--battle needs MODE:MAP with MODE one of campaign, boss_duel, no_mercy and MAP a number (got '{text}')";
