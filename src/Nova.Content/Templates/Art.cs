@@ -23,6 +23,20 @@ internal static class Art
         return s;
     }
 
+    /// <summary>The painted flip-book "Game/Sprites/" + path + "_0", "_1", …; empty when there is none.</summary>
+    public static Sprite[] Frames(string path)
+    {
+        Sprites.Init();
+        return Sprites.LoadFrames("Game/Sprites/" + path).ToArray();
+    }
+
+    /// <summary>True when the painted image exists.</summary>
+    public static bool Has(string path)
+    {
+        Sprites.Init();
+        return Resources.Load<Sprite>("Game/Sprites/" + path) != null;
+    }
+
     public enum Shape { Disc, Ring, Ship, Dart, Diamond, Bar, Glow, Box }
 
     public static Sprite Placeholder(string name, int w, int h, Shape shape, Color c)

@@ -18,50 +18,46 @@ internal static class FxTemplates
 
     public static IEnumerable<Template> All()
     {
-        yield return Burst(Explore, "fx/explore", 128, new Color(1f, 0.6f, 0.25f), 0.5f, 0.5f, 1.6f);
-        yield return Burst(Nova, "fx/nova", 256, new Color(1f, 1f, 0.9f), 1.5f, 0.2f, 1.3f);
-        yield return Column(Warning, "fx/warning", new Color(1f, 0.2f, 0.2f, 0.45f), 1.2f);
-        yield return Burst(Wing, "fx/wing", 160, new Color(0.45f, 0.95f, 1f), 0.6f, 0.4f, 1.8f, ring: true);
-        yield return Burst(Rampage, "fx/rampage", 200, new Color(1f, 0.4f, 0.95f), 1f, 0.5f, 2.2f);
-        yield return Column(Rush, "fx/rush", new Color(0.6f, 0.85f, 1f, 0.5f), 1f, drift: 8f);
-        yield return Burst(StopRush, "fx/stop_rush", 200, new Color(0.6f, 0.85f, 1f), 0.8f, 0.3f, 3f, ring: true);
-        yield return Burst(Nuclear, "fx/nuclear", 256, new Color(1f, 0.9f, 0.4f), 1.5f, 0.5f, 4f);
-        yield return Burst(Overload, "fx/overload", 160, new Color(1f, 0.3f, 0.25f), 1f, 0.6f, 1.6f, ring: true);
-        yield return Burst(Suicide, "fx/suicide", 160, new Color(1f, 0.3f, 0.15f), 0.8f, 0.4f, 1.5f);
-        yield return Burst(FocusAura, "fx/focus_aura", 200, new Color(0.5f, 1f, 0.6f, 0.8f), 2f, 0.9f, 1.1f, ring: true, loop: true);
+        yield return Burst(Explore, "fx/fx_explore", 128, new Color(1f, 0.6f, 0.25f), 0.5f, 0.5f, 1.6f);
+        yield return Burst(Nova, "fx/fx_nova", 256, new Color(1f, 1f, 0.9f), 1.5f, 0.2f, 1.3f);
+        yield return Burst(Warning, "fx/fx_warning", 256, new Color(1f, 0.2f, 0.2f, 0.8f), 1.2f, 1f, 1f, ring: true);
+        yield return Burst(Wing, "fx/fx_wing", 160, new Color(0.45f, 0.95f, 1f), 0.6f, 0.4f, 1.8f, ring: true);
+        yield return Burst(Rampage, "fx/fx_rampage", 200, new Color(1f, 0.4f, 0.95f), 1f, 0.5f, 2.2f);
+        yield return Burst(Rush, "fx/fx_rush", 256, new Color(0.6f, 0.85f, 1f, 0.7f), 1f, 1f, 1.6f, drift: 8f);
+        yield return Burst(StopRush, "fx/fx_stop_rush", 200, new Color(0.6f, 0.85f, 1f), 0.8f, 0.3f, 3f, ring: true);
+        yield return Burst(Nuclear, "fx/fx_nuclear", 256, new Color(1f, 0.9f, 0.4f), 1.5f, 0.5f, 4f);
+        yield return Burst(Overload, "fx/fx_overload", 160, new Color(1f, 0.3f, 0.25f), 1f, 0.6f, 1.6f, ring: true);
+        yield return Burst(Suicide, "fx/fx_suicide", 160, new Color(1f, 0.3f, 0.15f), 0.8f, 0.4f, 1.5f);
+        yield return Burst(FocusAura, "fx/fx_focus", 200, new Color(0.5f, 1f, 0.6f, 0.8f), 2f, 0.9f, 1.1f, ring: true, loop: true);
         yield return GuardBubble();
     }
 
-    /// <summary>A glow (or ring) that grows from <paramref name="from"/> to <paramref name="to"/> and fades out.</summary>
-    private static Template Burst(string name, string art, int px, Color color, float duration, float from, float to, bool ring = false, bool loop = false)
-        => new(name, root =>
-        {
-            root.AddBehaviour<Fx>(f => f.duration = duration);
-            var model = Parts.Child(root, "model");
-            Parts.Sprite(model, Get(art, px, px, ring ? Shape.Ring : Shape.Glow, color), Parts.OrderFx);
-            var clip = new AnimationClip("anim_play")
-            {
-                Length = duration, Loop = loop,
-                ScaleX = new Curve(new Keyframe(0, from), new Keyframe(duration, to)),
-                ScaleY = new Curve(new Keyframe(0, from), new Keyframe(duration, to)),
-                ColorA = new Curve(new Keyframe(0, color.a), new Keyframe(duration * 0.4f, color.a), new Keyframe(duration, loop ? color.a * 0.4f : 0f)),
-            };
-            model.AddBehaviour<Animator>(a => a.Controller = new AnimatorController { DefaultState = clip.Name }.Add(clip));
-        });
-
-    /// <summary>A tall band down the whole field that blinks (warnings, speed lines).</summary>
-    private static Template Column(string name, string art, Color color, float duration, float drift = 0)
+    /// <summary>
+    /// A painted flip-book when there is one, played once over the duration and faded at the end; otherwise a
+    /// glow (or ring) that grows from <paramref name="from"/> to <paramref name="to"/> and fades out.
+    /// </summary>
+    private static Template Burst(string name, string art, int px, Color color, float duration, float from, float to,
+        bool ring = false, bool loop = false, float drift = 0)
         => new(name, root =>
         {
             root.AddBehaviour<Fx>(f => { f.duration = duration; f.speed = drift; });
             var model = Parts.Child(root, "model");
-            Parts.Sprite(model, Get(art, 90, 2400, Shape.Bar, color), Parts.OrderFx - 1);
-            var clip = new AnimationClip("anim_play")
+            var frames = Frames(art);
+            var clip = new AnimationClip("anim_play") { Length = duration, Loop = loop };
+            if (frames.Length > 0)
             {
-                Length = duration,
-                ColorA = new Curve(new Keyframe(0, 0), new Keyframe(duration * 0.15f, color.a), new Keyframe(duration * 0.3f, color.a * 0.2f),
-                    new Keyframe(duration * 0.45f, color.a), new Keyframe(duration * 0.6f, color.a * 0.2f), new Keyframe(duration * 0.75f, color.a), new Keyframe(duration, 0)),
-            };
+                Parts.Sprite(model, frames[0], Parts.OrderFx);
+                clip.Frames.AddRange(frames);
+                clip.FrameRate = frames.Length / duration;
+                clip.ColorA = new Curve(new Keyframe(0, 1), new Keyframe(duration * 0.75f, 1), new Keyframe(duration, loop ? 1 : 0));
+            }
+            else
+            {
+                Parts.Sprite(model, Get(art, px, px, ring ? Shape.Ring : Shape.Glow, color), Parts.OrderFx);
+                clip.ScaleX = new Curve(new Keyframe(0, from), new Keyframe(duration, to));
+                clip.ScaleY = new Curve(new Keyframe(0, from), new Keyframe(duration, to));
+                clip.ColorA = new Curve(new Keyframe(0, color.a), new Keyframe(duration * 0.4f, color.a), new Keyframe(duration, loop ? color.a * 0.4f : 0f));
+            }
             model.AddBehaviour<Animator>(a => a.Controller = new AnimatorController { DefaultState = clip.Name }.Add(clip));
         });
 
@@ -72,7 +68,7 @@ internal static class FxTemplates
         root.AddBehaviour<Fx>(f => f.duration = 6f);
         Parts.Circle(root, 1.3f);
         var model = Parts.Child(root, "model");
-        Parts.Sprite(model, Get("fx/guard", 280, 280, Shape.Ring, new Color(0.45f, 0.75f, 1f, 0.85f)), Parts.OrderGuard);
+        Parts.Sprite(model, Get("fx/guard_bubble", 280, 280, Shape.Ring, new Color(0.45f, 0.75f, 1f, 0.85f)), Parts.OrderGuard);
         var pulse = new AnimationClip("anim_idle")
         {
             Length = 0.8f, Loop = true,

@@ -33,10 +33,19 @@ internal static class ItemTemplates
             {
                 Parts.Sprite(root, Get("items/" + name, kind.px, kind.px, kind.shape, kind.color), Parts.OrderItem);
                 root.AddBehaviour<Item>(i => { i.item = kind.item; i.isStatic = kind.isStatic; });
-                // A slow spin so loot reads as loot.
-                var glint = Parts.Child(root, "glint");
-                Parts.Sprite(glint, Get("items/glint", 24, 24, Shape.Glow, Color.white), Parts.OrderItem + 1, new Color(1, 1, 1, 0.7f));
-                glint.Transform.LocalPosition = new Vector3(-kind.px * 0.0015f, kind.px * 0.0015f, 0);
+                var spin = Frames("items/" + name + "_spin");
+                if (spin.Length > 0)
+                {
+                    var clip = Parts.Frames("anim_idle", 12, true, spin);
+                    root.AddBehaviour<Animator>(a => a.Controller = new AnimatorController().Add(clip));
+                }
+                else if (!Has("items/" + name))
+                {
+                    // A glint on the placeholder so loot reads as loot.
+                    var glint = Parts.Child(root, "glint");
+                    Parts.Sprite(glint, Get("items/glint", 24, 24, Shape.Glow, Color.white), Parts.OrderItem + 1, new Color(1, 1, 1, 0.7f));
+                    glint.Transform.LocalPosition = new Vector3(-kind.px * 0.0015f, kind.px * 0.0015f, 0);
+                }
             });
         }
     }

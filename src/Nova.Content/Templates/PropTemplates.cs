@@ -72,9 +72,9 @@ public static class PropTemplates
     public static Template HpBarTemplate() => new(HpBarName, root =>
     {
         var back = Parts.Child(root, "back");
-        Parts.Sprite(back, Get("ui/hp_back", 240, 34, Shape.Bar, new Color(0.1f, 0.05f, 0.08f, 0.85f)), Parts.OrderHpBar);
+        Parts.Sprite(back, Get("ui/health_bar_frame", 208, 32, Shape.Bar, new Color(0.1f, 0.05f, 0.08f, 0.85f)), Parts.OrderHpBar);
         var fill = Parts.Child(root, "value");
-        var sr = Parts.Sprite(fill, Get("ui/hp_fill", 228, 22, Shape.Bar, new Color(1f, 0.3f, 0.3f)), Parts.OrderHpBar + 1);
+        var sr = Parts.Sprite(fill, Get("ui/health_bar_fill", 192, 16, Shape.Bar, new Color(1f, 0.3f, 0.3f)), Parts.OrderHpBar + 1);
         // Drawn at half size under the enemy (the enemy scales it), clear of the score bar at the top.
         root.AddBehaviour<HpBar>(h => { h.value = sr; h.margin = new Vector2(0, -0.9f); });
     });

@@ -79,7 +79,7 @@ public class HpBar : Bhv
         _fill = Mathf.Clamp01(amount);
         if (value == null) return;
         var t = value.Transform;
-        if (_fullWidth < 0) _fullWidth = value.Size.x;
+        if (_fullWidth < 0) _fullWidth = value.Sprite?.Size.x ?? value.Size.x;
         t.LocalScale = new Vector3(_fill, t.LocalScale.y, t.LocalScale.z);
         t.LocalPosition = new Vector3(-(1f - _fill) * _fullWidth * 0.5f, t.LocalPosition.y, t.LocalPosition.z);
     }
