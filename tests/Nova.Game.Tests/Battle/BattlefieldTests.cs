@@ -98,4 +98,52 @@ public class BattlefieldTests : BattleFixture
         var fx2 = Pool.members.Last(m => m.Name == "fx_overload").Transform;
         Assert.Equal(new Vector3(-1, 1, 0), fx2.Position);
     }
+
+    /// <summary>Timed drops over many periods with the battle overlay open and the ship alive.</summary>
+    private string[] DropsOver(int periods)
+    {
+        OpenViews.Add("PlayView");
+        ViewSeam.PlayView.isActionBar = () => true;
+        var ship = new SceneObject("ship");
+        ship.SetActive(false); // only its hit points matter here
+        Mng.player = ship.AddBehaviour<Player>(p => p.currentHp = 5);
+        ItemDirects.Clear();
+        StepFor(periods * Cfg.boostDelay + 0.1f);
+        return ItemDirects.Select(d => d.item!.Name).Distinct().OrderBy(n => n).ToArray();
+    }
+
+    [Theory]
+    [InlineData(GameMode.boss_duel, true, "none", "", "king_pearl")]
+    [InlineData(GameMode.boss_duel, true, "none", "KingMecha", "")]
+    [InlineData(GameMode.campaign, true, "none", "", "duel_ticket,mercy_ticket")]
+    [InlineData(GameMode.campaign, true, "none", "SphinixMecha", "duel_ticket")]
+    [InlineData(GameMode.campaign, true, "coin", "", "")]
+    [InlineData(GameMode.no_mercy, true, "power", "", "power")]
+    [InlineData(GameMode.no_mercy, false, "power", "", "purity_pearl")]
+    [InlineData(GameMode.no_mercy, false, "power", "SphinixMecha", "")]
+    [InlineData(GameMode.campaign, false, "power", "", "duel_ticket,mercy_ticket")]
+    [InlineData(GameMode.boss_duel, false, "power", "", "")]
+    public void Timed_drops_follow_the_mode_the_phase_and_the_unlocked_ships(GameMode mode, bool boss, string entry, string owned, string expected)
+    {
+        Drops.data = new DropData { drops = { entry } };
+        Start(mode);
+        if (owned != "") Mng.playerData!.ships.Add(new ShipParameter { ship = owned, reliability = 100 });
+        Mng.isBoss = boss;
+        var names = DropsOver(40);
+        Assert.Equal(expected == "" ? Array.Empty<string>() : expected.Split(','), names);
+        Assert.All(ItemDirects, d => Assert.InRange(d.direct.x, -Cfg.playerBorder.x - 1, Cfg.playerBorder.x + 1));
+    }
+
+    [Fact]
+    public void No_timed_drops_while_the_player_is_not_in_control()
+    {
+        Start();
+        OpenViews.Add("PlayView");
+        ViewSeam.PlayView.isActionBar = () => false;
+        var ship = new SceneObject("ship");
+        ship.SetActive(false);
+        Mng.player = ship.AddBehaviour<Player>(p => p.currentHp = 5);
+        StepFor(40 * Cfg.boostDelay);
+        Assert.Empty(ItemDirects);
+    }
 }
