@@ -2,7 +2,7 @@ using Nova.Engine;
 
 namespace Nova.Game.Tests.Actors;
 
-public class SteadyStateTests
+public class ShipSteadyStateTests
 {
     [Fact]
     public void Flying_enemies_and_a_dragged_ship_allocate_nothing_per_frame()
