@@ -60,20 +60,21 @@ public static class BattleViewTemplates
         var txtMap = safe.Child("TxtMap").Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Size(420, 56).Pos(0, -38).Text("", 38, Theme.TextDim);
         var txtWave = safe.Child("TxtWave").Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Size(420, 70).Pos(0, -92).Text("", 52, Theme.Accent);
 
-        var boss = safe.Child("BossBar").Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Size(620, 120).Pos(-20, -200);
-        Skin.Icon(boss, "Icon", "icon_boss", 96, Theme.Danger).Anchors(0, 0.5f, 0, 0.5f).Pos(20, 0);
+        // The boss bar's image sits straight under its group, so showing the bar shows the whole group.
+        var boss = safe.Child("BossBar").Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Size(500, 110).Pos(0, -100);
         var frame = Skin.Art("health_bar_frame");
-        var track = boss.Child("Track").Anchors(0, 0.5f, 1, 0.5f).Pivot(0, 0.5f).Size(-90, 44).Pos(80, 0);
+        var track = boss.Child("Track").Anchors(0, 0.5f, 1, 0.5f).Pivot(0, 0.5f).Size(-80, 46).Pos(70, -8);
         if (frame != null) track.Image(Color.white, frame, true, 10); else track.Panel(new Color(0.1f, 0.05f, 0.08f, 0.9f));
         track.Get<Image>().RaycastTarget = false;
         var fillSprite = Skin.Art("health_bar_fill_boss");
-        var hp = track.Child("ImgBossHp").Fill(8, 8, 8, 8);
+        var hp = boss.Child("ImgBossHp").Anchors(0, 0.5f, 1, 0.5f).Pivot(0, 0.5f).Size(-96, 30).Pos(78, -8);
         hp.Object.AddBehaviour<Image>(i =>
         {
             i.Sprite = fillSprite; i.Color = fillSprite != null ? Color.white : Theme.Danger;
             i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; i.FillAmount = 1f; i.RaycastTarget = false;
         });
-        boss.Child("Label").Anchors(0, 0, 1, 0).Pivot(0.5f, 1).Size(-90, 40).Pos(40, 8).Text("BOSS", 30, Theme.Danger);
+        Skin.Icon(boss, "Icon", "icon_boss", 100, Theme.Danger).Anchors(0, 0.5f, 0, 0.5f).Pos(40, 0);
+        boss.Child("Label").Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Size(-80, 40).Pos(40, 4).Text("BOSS", 32, Theme.Danger);
 
         // Top right: what this battle is worth.
         var column = safe.Child("Currencies").Anchors(1, 1, 1, 1).Pivot(1, 1).Size(260, 520).Pos(-24, -36).Layout(LayoutAxis.Vertical, 12);
@@ -166,9 +167,9 @@ public static class BattleViewTemplates
         warning.Child("Band").Fill(0, 60, 0, 60).Image(new Color(0.25f, 0.02f, 0.05f, 0.78f));
         warning.Child("LineTop").Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Size(0, 8).Pos(0, -60).Image(red);
         warning.Child("LineBottom").Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Size(0, 8).Pos(0, 60).Image(red);
-        Skin.Icon(warning, "Icon", "icon_boss", 150, red).Center(150, 150, -330, 0);
-        warning.Child("Title").Center(620, 140, 90, 36).Text("WARNING", 120, red);
-        warning.Child("Sub").Center(620, 70, 90, -70).Text("A BOSS IS APPROACHING", 44, Theme.Text);
+        Skin.Icon(warning, "Icon", "icon_boss", 150, red).Center(150, 150, -350, 0);
+        warning.Child("Title").Center(640, 140, 70, 36).Text("WARNING", 120, red);
+        warning.Child("Sub").Center(640, 70, 70, -70).Text("A BOSS IS APPROACHING", 44, Theme.Text);
         warning.Object.AddBehaviour<Animator>(a => a.Controller = DangerClips());
         Skin.PassThrough(root);
         root.AddBehaviour<DangerView>(v => { v.isDestroy = true; v.isCancel = false; v.danger = warning.Get<Animator>(); });

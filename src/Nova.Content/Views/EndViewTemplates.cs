@@ -122,10 +122,10 @@ public static class EndViewTemplates
         pointer.Child("Stem").Center(10, 60, 0, -40).Image(Theme.Text);
         Skin.PassThrough(pointer.Object);
 
-        var amount = bonus.Child("Amount").Top(270, 80);
-        Skin.Icon(amount, "Coin", "icon_coin", 70, Skin.Gold).Center(70, 70, -130, 0);
-        var txtBonus = amount.Child("TxtBonusReward").Center(300, 80, 40, 0).Text("x0", 60, Skin.Gold, TextAnchor.MiddleLeft);
-        var claim = Skin.Button(bonus, "BtnBonusReward", "STOP & WATCH VIDEO", true, 44).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(600, 140).Pos(0, 30);
+        var amount = bonus.Child("Amount").Top(250, 76);
+        Skin.Icon(amount, "Coin", "icon_coin", 68, Skin.Gold).Center(68, 68, -110, 0);
+        var txtBonus = amount.Child("TxtBonusReward").Center(300, 76, 80, 0).Text("x0", 60, Skin.Gold, TextAnchor.MiddleLeft);
+        var claim = Skin.Button(bonus, "BtnBonusReward", "STOP & WATCH VIDEO", true, 44).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(600, 136).Pos(0, 24);
         claim.Object.AddBehaviour<Animator>(a => a.Controller = AttentionClips());
 
         var block = bonus.Child("BlockBonusBox").Fill().Image(new Color(0.01f, 0.02f, 0.06f, 0.7f), Theme.PanelSprite, true, 24);

@@ -64,7 +64,7 @@ public static class StartViewTemplates
 
         var spinner = safe.Child("Circle").Center(200, 200, 0, -120);
         spinner.Fill(FillMethod.Radial360, 0.75f, Theme.Accent);
-        spinner.Child("Core").Center(150, 150).Image(new Color(0.015f, 0.025f, 0.07f, 1f), Theme.PillSprite, true, 30).Get<Image>().RaycastTarget = false;
+        spinner.Child("Core").Center(156, 156).Image(new Color(0.015f, 0.025f, 0.07f, 1f), Theme.PillSprite).Get<Image>().RaycastTarget = false;
         var pct = safe.Child("TxtPercent").Center(300, 80, 0, -120).Text("0%", 52, Theme.Text);
 
         var track = safe.Child("Track").Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(800, 56).Pos(0, 520).Panel(Theme.PanelLight);
