@@ -85,7 +85,10 @@ public sealed class Autopilot
     /// <summary>The point to steer for: the safest spot near the nearest enemy's x, or a loose item.</summary>
     private Vector3 choose(GameMng mng, GameCfg cfg, Vector3 ship)
     {
-        float wantX = ship.x, bestEnemyY = float.MaxValue;
+        // Aim under the lowest enemy the guns can reach, leading it by the time the shots take to get there.
+        float reach = cfg.playerBorder.x - 0.4f;
+        float wantX = ship.x, bestScore = float.MaxValue;
+        Transform? aimAt = null;
         var enemies = mng.getEnemies();
         for (int i = 0; i < enemies.Count; i++)
         {
@@ -93,8 +96,17 @@ public sealed class Autopilot
             if (e == null || !e.SceneObject.ActiveInHierarchy) continue;
             var p = e.Position;
             if (p.y > 11f || p.y < ship.y + 1.5f) continue;
-            if (p.y < bestEnemyY) { bestEnemyY = p.y; wantX = p.x; }
+            var v = _enemyLast.TryGetValue(e, out var before) ? p - before : Vector3.zero;
+            if (v.sqrMagnitude > 1f) v = Vector3.zero;
+            float lead = (p.y - ship.y) / ShotSpeed;
+            float x = p.x + v.x * lead;
+            // Keep on the enemy already under fire unless another comes much closer.
+            float score = p.y + (MathF.Abs(x) > reach ? 30f : 0f) - (e == _target ? 3f : 0f);
+            if (score < bestScore) { bestScore = score; wantX = Math.Clamp(x, -reach, reach); aimAt = e; }
         }
+        _target = aimAt;
+        for (int i = 0; i < enemies.Count; i++)
+            if (enemies[i] != null && enemies[i].SceneObject.ActiveInHierarchy) _enemyLast[enemies[i]] = enemies[i].Position;
         float laneY = LaneY;
         // A loose item that must be touched wins over aiming when it is close.
         float itemDist = 6f;
@@ -133,7 +145,11 @@ public sealed class Autopilot
     private static readonly float[] OffsetsX = { 0, -0.7f, 0.7f, -1.4f, 1.4f, -2.1f, 2.1f, -3f, 3f, -4.2f, 4.2f };
     private static readonly float[] OffsetsY = { 0, -1.6f, 1.6f };
     private const int Horizon = 36;
-    private const float AimWeight = 0.06f;
+    // Roughly how fast the ship's shots climb, in world units per frame.
+    private const float ShotSpeed = 0.9f;
+    private readonly Dictionary<Transform, Vector3> _enemyLast = new();
+    private Transform? _target;
+    private const float AimWeight = 0.2f;
     private Vector3 _lastGoal;
 
     // What may hit the ship soon: position, velocity per frame and reach, gathered once per frame.
