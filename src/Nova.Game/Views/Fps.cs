@@ -15,8 +15,14 @@ public sealed class Fps : Bhv
 
     private Delegate<EScreenLog>? _handler;
 
+    /// <summary>The overlay that is up, if any: asked per enemy step, so no scene walk.</summary>
+    public static Fps? live;
+
+    static Fps() { Runtime.ResetHooks += () => live = null; }
+
     protected override void Enable()
     {
+        live = this;
         timeleft = updateInterval;
         if (txtLog != null) txtLog.text = "";
         Eventon<EScreenLog>.onFollow += _handler ??= onScreenLog;
@@ -24,6 +30,7 @@ public sealed class Fps : Bhv
 
     protected override void Disable()
     {
+        if (ReferenceEquals(live, this)) live = null;
         if (_handler != null) Eventon<EScreenLog>.onFollow -= _handler;
     }
 

@@ -83,7 +83,7 @@ public sealed class MainView : Dialog<MainView>
         MenuKit.show(imgUndefined, false);
         init();
         MenuKit.show(rewardSuggestPanel, true);
-        if (Singleton<Fps>.Ins != null) Eventon<EScreenLog>.Trigger(new EScreenLog(""));
+        if (Fps.live != null) Eventon<EScreenLog>.Trigger(new EScreenLog(""));
     }
 
     public static string guideText(GameMng gm) => gm.gameMode switch

@@ -31,7 +31,7 @@ public static class MenuViews
         "NoMercyView" => Live(NoMercyView.Instance),
         "SettingView" => Live(SettingView.Instance),
         "RatingPanel" => Live(RatingPanel.Instance),
-        "Fps" => Singleton<Fps>.Ins != null,
+        "Fps" => Fps.live != null && Nova.Engine.Behaviour.Alive(Fps.live),
         _ => false,
     };
 
