@@ -26,6 +26,10 @@ public abstract class ViewFixture : IDisposable
         Runtime.Current.Scenes.LoadNow("Game");
         if (UIManager.Instance == null) GameViews.CreateUiRoot(openStartView: false);
         Mng = Singleton<GameMng>.Ins ?? throw new InvalidOperationException("no battle manager in the game scene");
+        // The scene opens the title screen; tests start from a bare interface.
+        StartView.Hide();
+        FadeView.Close();
+        Host.Step();
         Mng.playerData!.story = story;
         Mng.enableLaterElement(true);
         _onSound = Sounds.Add;
