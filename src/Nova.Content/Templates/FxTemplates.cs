@@ -38,43 +38,54 @@ internal static class FxTemplates
     /// </summary>
     private static Template Burst(string name, string art, int px, Color color, float duration, float from, float to,
         bool ring = false, bool loop = false, float drift = 0)
-        => new(name, root =>
+    {
+        // Look and timing are shared by every copy the pool makes.
+        var frames = Frames(art);
+        var clip = new AnimationClip("anim_play") { Length = duration, Loop = loop };
+        Sprite first;
+        if (frames.Length > 0)
+        {
+            first = frames[0];
+            clip.Frames.AddRange(frames);
+            clip.FrameRate = frames.Length / duration;
+            clip.ColorA = new Curve(new Keyframe(0, 1), new Keyframe(duration * 0.75f, 1), new Keyframe(duration, loop ? 1 : 0));
+        }
+        else
+        {
+            first = Get(art, px, px, ring ? Shape.Ring : Shape.Glow, color);
+            clip.ScaleX = new Curve(new Keyframe(0, from), new Keyframe(duration, to));
+            clip.ScaleY = new Curve(new Keyframe(0, from), new Keyframe(duration, to));
+            clip.ColorA = new Curve(new Keyframe(0, color.a), new Keyframe(duration * 0.4f, color.a), new Keyframe(duration, loop ? color.a * 0.4f : 0f));
+        }
+        var controller = new AnimatorController { DefaultState = clip.Name }.Add(clip);
+        return new(name, root =>
         {
             root.AddBehaviour<Fx>(f => { f.duration = duration; f.speed = drift; });
             var model = Parts.Child(root, "model");
-            var frames = Frames(art);
-            var clip = new AnimationClip("anim_play") { Length = duration, Loop = loop };
-            if (frames.Length > 0)
-            {
-                Parts.Sprite(model, frames[0], Parts.OrderFx);
-                clip.Frames.AddRange(frames);
-                clip.FrameRate = frames.Length / duration;
-                clip.ColorA = new Curve(new Keyframe(0, 1), new Keyframe(duration * 0.75f, 1), new Keyframe(duration, loop ? 1 : 0));
-            }
-            else
-            {
-                Parts.Sprite(model, Get(art, px, px, ring ? Shape.Ring : Shape.Glow, color), Parts.OrderFx);
-                clip.ScaleX = new Curve(new Keyframe(0, from), new Keyframe(duration, to));
-                clip.ScaleY = new Curve(new Keyframe(0, from), new Keyframe(duration, to));
-                clip.ColorA = new Curve(new Keyframe(0, color.a), new Keyframe(duration * 0.4f, color.a), new Keyframe(duration, loop ? color.a * 0.4f : 0f));
-            }
-            model.AddBehaviour<Animator>(a => a.Controller = new AnimatorController { DefaultState = clip.Name }.Add(clip));
+            Parts.Sprite(model, first, Parts.OrderFx);
+            model.AddBehaviour<Animator>(a => a.Controller = controller);
         });
+    }
 
     /// <summary>The shield: an effect that wears off after its time; enemy fire and rammers break on it.</summary>
-    private static Template GuardBubble() => new(Guard, root =>
+    private static Template GuardBubble()
     {
-        root.Layer = BattleLayers.Guard;
-        root.AddBehaviour<Fx>(f => f.duration = 6f);
-        Parts.Circle(root, 1.3f);
-        var model = Parts.Child(root, "model");
-        Parts.Sprite(model, Get("fx/guard_bubble", 280, 280, Shape.Ring, new Color(0.45f, 0.75f, 1f, 0.85f)), Parts.OrderGuard);
+        var look = Get("fx/guard_bubble", 280, 280, Shape.Ring, new Color(0.45f, 0.75f, 1f, 0.85f));
         var pulse = new AnimationClip("anim_idle")
         {
             Length = 0.8f, Loop = true,
             ScaleX = new Curve(new Keyframe(0, 0.95f), new Keyframe(0.4f, 1.03f), new Keyframe(0.8f, 0.95f)),
             ScaleY = new Curve(new Keyframe(0, 0.95f), new Keyframe(0.4f, 1.03f), new Keyframe(0.8f, 0.95f)),
         };
-        model.AddBehaviour<Animator>(a => a.Controller = new AnimatorController { DefaultState = pulse.Name }.Add(pulse));
-    });
+        var controller = new AnimatorController { DefaultState = pulse.Name }.Add(pulse);
+        return new(Guard, root =>
+        {
+            root.Layer = BattleLayers.Guard;
+            root.AddBehaviour<Fx>(f => f.duration = 6f);
+            Parts.Circle(root, 1.3f);
+            var model = Parts.Child(root, "model");
+            Parts.Sprite(model, look, Parts.OrderGuard);
+            model.AddBehaviour<Animator>(a => a.Controller = controller);
+        });
+    }
 }

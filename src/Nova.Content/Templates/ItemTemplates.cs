@@ -29,17 +29,16 @@ internal static class ItemTemplates
         {
             var kind = k;
             var name = kind.item.ToString();
+            var look = Get("items/" + name, kind.px, kind.px, kind.shape, kind.color);
+            var spin = Frames("items/" + name + "_spin");
+            var spinner = spin.Length > 0 ? new AnimatorController().Add(Parts.Frames("anim_idle", 12, true, spin)) : null;
+            bool painted = Has("items/" + name);
             yield return new Template(name, root =>
             {
-                Parts.Sprite(root, Get("items/" + name, kind.px, kind.px, kind.shape, kind.color), Parts.OrderItem);
+                Parts.Sprite(root, look, Parts.OrderItem);
                 root.AddBehaviour<Item>(i => { i.item = kind.item; i.isStatic = kind.isStatic; });
-                var spin = Frames("items/" + name + "_spin");
-                if (spin.Length > 0)
-                {
-                    var clip = Parts.Frames("anim_idle", 12, true, spin);
-                    root.AddBehaviour<Animator>(a => a.Controller = new AnimatorController().Add(clip));
-                }
-                else if (!Has("items/" + name))
+                if (spinner != null) root.AddBehaviour<Animator>(a => a.Controller = spinner);
+                else if (!painted)
                 {
                     // A glint on the placeholder so loot reads as loot.
                     var glint = Parts.Child(root, "glint");

@@ -25,28 +25,48 @@ public class Bullet : Bhv
 
     private const float Near = 0.01f;
     private readonly Delegate<EGame> _onReturn;
-    private readonly Delegate<EBulletSetup> _onSetup;
+
+    // Every active bullet hears the setup event; routing it by transform hands it straight to the one it names.
+    private static readonly Listeners<EGame> GameListeners = new();
+    private static readonly Dictionary<Transform, Bullet> Live = new(ReferenceEqualityComparer.Instance);
+    private static readonly Delegate<EBulletSetup> SetupRouter = route;
+    private static bool _routing;
+
+    static Bullet()
+    {
+        Runtime.ResetHooks += () =>
+        {
+            if (_routing) Eventon<EBulletSetup>.onFollow -= SetupRouter;
+            _routing = false;
+            Live.Clear();
+        };
+    }
 
     public Bullet()
     {
         _onReturn = onReturn;
-        _onSetup = onSetup;
+    }
+
+    private static void route(EBulletSetup e)
+    {
+        if (e.bullet != null && Live.TryGetValue(e.bullet, out var b)) b.onSetup(e);
     }
 
     protected override void Enable()
     {
         target = null; local = Vector3.zero; power = 0; damage = 0; bounce = 0; isAim = false;
         state = BulletState.free;
-        Eventon<EGame>.onFollow += _onReturn;
-        Eventon<EBulletSetup>.onFollow += _onSetup;
+        GameListeners.Add(_onReturn);
+        Live[Transform] = this;
+        if (!_routing) { _routing = true; Eventon<EBulletSetup>.onFollow += SetupRouter; }
     }
 
     protected override void OnStart() { }
 
     protected override void Disable()
     {
-        Eventon<EGame>.onFollow -= _onReturn;
-        Eventon<EBulletSetup>.onFollow -= _onSetup;
+        GameListeners.Remove(_onReturn);
+        if (Live.TryGetValue(Transform, out var b) && b == this) Live.Remove(Transform);
     }
 
     public void onSetup(EBulletSetup e)

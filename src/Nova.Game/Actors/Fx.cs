@@ -15,6 +15,9 @@ public class Fx : Bhv
     public float currentDuration;
 
     private static readonly string[] TutorialStories = { "control", "turn", "shield", "nuclear_rocket", "show_upgrade" };
+    private static readonly Listeners<EGame> GameListeners = new();
+    private static readonly Listeners<EReturnMember> ReturnListeners = new();
+    private static readonly Listeners<ESetFxTarget> TargetListeners = new();
     private readonly Delegate<EGame> _onResetMap;
     private readonly Delegate<EReturnMember> _onReturn;
     private readonly Delegate<ESetFxTarget> _onSetFxTarget;
@@ -31,9 +34,9 @@ public class Fx : Bhv
     {
         target = null;
         currentDuration = duration;
-        Eventon<EGame>.onFollow += _onResetMap;
-        Eventon<EReturnMember>.onFollow += _onReturn;
-        Eventon<ESetFxTarget>.onFollow += _onSetFxTarget;
+        GameListeners.Add(_onResetMap);
+        ReturnListeners.Add(_onReturn);
+        TargetListeners.Add(_onSetFxTarget);
         // A reused effect plays its look again from the start.
         _animators ??= SceneObject.GetBehavioursInChildren<Animator>(true);
         foreach (var a in _animators)
@@ -48,9 +51,9 @@ public class Fx : Bhv
 
     protected override void Disable()
     {
-        Eventon<EGame>.onFollow -= _onResetMap;
-        Eventon<EReturnMember>.onFollow -= _onReturn;
-        Eventon<ESetFxTarget>.onFollow -= _onSetFxTarget;
+        GameListeners.Remove(_onResetMap);
+        ReturnListeners.Remove(_onReturn);
+        TargetListeners.Remove(_onSetFxTarget);
     }
 
     public void onSetFxTarget(ESetFxTarget e)

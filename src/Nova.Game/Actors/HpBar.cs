@@ -12,6 +12,9 @@ public class HpBar : Bhv
 
     private float _fill = 1f;
     private float _fullWidth = -1f;
+    private static readonly Listeners<EDisplayHp> HpListeners = new();
+    private static readonly Listeners<EInitHpBar> InitListeners = new();
+    private static readonly Listeners<EReturnMember> ReturnListeners = new();
     private readonly Delegate<EDisplayHp> _onDisplayHp;
     private readonly Delegate<EInitHpBar> _onSetHpBar;
     private readonly Delegate<EReturnMember> _onReturnPoolMember;
@@ -26,18 +29,18 @@ public class HpBar : Bhv
     protected override void Enable()
     {
         if (!SceneObject.ActiveInHierarchy) return;
-        Eventon<EDisplayHp>.onFollow += _onDisplayHp;
-        Eventon<EInitHpBar>.onFollow += _onSetHpBar;
-        Eventon<EReturnMember>.onFollow += _onReturnPoolMember;
+        HpListeners.Add(_onDisplayHp);
+        InitListeners.Add(_onSetHpBar);
+        ReturnListeners.Add(_onReturnPoolMember);
     }
 
     protected override void OnStart() { }
 
     protected override void Disable()
     {
-        Eventon<EDisplayHp>.onFollow -= _onDisplayHp;
-        Eventon<EInitHpBar>.onFollow -= _onSetHpBar;
-        Eventon<EReturnMember>.onFollow -= _onReturnPoolMember;
+        HpListeners.Remove(_onDisplayHp);
+        InitListeners.Remove(_onSetHpBar);
+        ReturnListeners.Remove(_onReturnPoolMember);
     }
 
     public void onSetHpBar(EInitHpBar e)

@@ -17,6 +17,8 @@ public class Item : Bhv
     public bool isEscape;
 
     public const float ScatterSpeed = 0.2f, FallSpeed = 0.13f, FlySpeed = 0.4f;
+    private static readonly Listeners<EGame> GameListeners = new();
+    private static readonly Listeners<EItemSetDirect> DirectListeners = new();
     private readonly Delegate<EGame> _onEGame;
     private readonly Delegate<EItemSetDirect> _onItemSetDirect;
 
@@ -33,16 +35,16 @@ public class Item : Bhv
         setCombat(CombatState.free);
         Singleton<TransformMng>.Ins?.Add(new Transporter { transform = Transform, direction = Transform.Position, speed = 0 });
         if (!SceneObject.ActiveInHierarchy) return;
-        Eventon<EGame>.onFollow += _onEGame;
-        Eventon<EItemSetDirect>.onFollow += _onItemSetDirect;
+        GameListeners.Add(_onEGame);
+        DirectListeners.Add(_onItemSetDirect);
     }
 
     protected override void OnStart() { }
 
     protected override void Disable()
     {
-        Eventon<EGame>.onFollow -= _onEGame;
-        Eventon<EItemSetDirect>.onFollow -= _onItemSetDirect;
+        GameListeners.Remove(_onEGame);
+        DirectListeners.Remove(_onItemSetDirect);
     }
 
     public void onItemSetDirect(EItemSetDirect e)
