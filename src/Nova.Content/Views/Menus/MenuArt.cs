@@ -154,7 +154,8 @@ public static class MenuArt
 
     private static float Hash(float x, float y, int seed)
     {
-        uint h = (uint)(x * 73856093) ^ (uint)(y * 19349663) ^ (uint)(seed * 83492791);
+        // Whole-number mixing: a float product would saturate and streak whole rows.
+        uint h = unchecked((uint)(int)x * 73856093u ^ (uint)(int)y * 19349663u ^ (uint)seed * 83492791u);
         h ^= h >> 13; h *= 0x5bd1e995; h ^= h >> 15;
         return (h & 0xFFFFFF) / (float)0x1000000;
     }

@@ -9,7 +9,7 @@ namespace Nova.Content;
 /// </summary>
 public static class MenuPreviewScenes
 {
-    public static readonly string[] Names = { "hangar", "mode", "map", "story", "settings", "rating", "duel", "no-mercy" };
+    public static readonly string[] Names = { "hangar", "mode", "map", "story", "settings", "rating", "duel", "no-mercy", "victory-hint" };
 
     public static void Register(SceneManager scenes)
     {
@@ -41,7 +41,7 @@ public sealed class MenuPreview : Behaviour
         if (gm?.playerData != null)
         {
             gm.enableLaterElement(true);
-            if (view != "story") gm.playerData.story = "play";
+            gm.playerData.story = view switch { "story" => "story", "victory-hint" => "show_upgrade", _ => "play" };
             // A player part-way through the campaign, so stars and locks both show.
             gm.playerData.unlockedMap = Math.Max(gm.playerData.unlockedMap, 3);
             gm.playerData.playingMap = Math.Max(gm.playerData.playingMap, 3);
@@ -57,6 +57,7 @@ public sealed class MenuPreview : Behaviour
             case "rating": ModeView.Show(); RatingPanel.Show(); break;
             case "duel": ModeView.Show(); DuelView.Show(); break;
             case "no-mercy": ModeView.Show(); NoMercyView.Show(); break;
+            case "victory-hint": MainView.Show(); VictoryView.Show(); break;
         }
     }
 }

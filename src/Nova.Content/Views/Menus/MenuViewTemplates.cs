@@ -376,12 +376,15 @@ public static class MenuViewTemplates
 
     private static UiNode Stage(UiNode c, string name, string heading, string icon, Color tint, float y, float h, out UiNode text, out UiNode next, string caption = "CONTINUE")
     {
+        bool compact = h < 400;
         var card = c.Child(name).Center(960, h, 0, y);
         Skin.Panel(card, "panel_dark");
-        Skin.Icon(card, "Icon", icon, 120, tint).Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(36, -36);
-        card.Child("Heading").Top(40, 80, 0).Text(heading, 52, Theme.Accent, TextAnchor.MiddleLeft).Rect.AnchoredPosition = new Vector2(80, -40);
-        text = card.Child("Txt").Fill(180, 130, 40, 130).Text("", 44, Theme.Text, TextAnchor.UpperLeft);
-        next = Skin.Button(card, "BtnNext", caption, true, 44).Anchors(1, 0, 1, 0).Pivot(1, 0).Size(320, 110).Pos(-30, 26);
+        Skin.Icon(card, "Icon", icon, compact ? 100 : 120, tint).Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(36, -36);
+        var head = card.Child("Heading").Anchors(0, 1, 1, 1).Pivot(0, 1).Text(heading, compact ? 46 : 52, Theme.Accent, TextAnchor.MiddleLeft);
+        head.Rect.SizeDelta = new Vector2(-220, 76);
+        head.Rect.AnchoredPosition = new Vector2(180, compact ? -22 : -36);
+        text = card.Child("Txt").Fill(180, compact ? 112 : 150, 40, compact ? 96 : 116).Text("", compact ? 40 : 44, Theme.Text, TextAnchor.UpperLeft);
+        next = Skin.Button(card, "BtnNext", caption, true, compact ? 40 : 44).Anchors(1, 0, 1, 0).Pivot(1, 0).Size(compact ? 280 : 320, compact ? 92 : 110).Pos(-30, compact ? 16 : 26);
         card.Object.SetActive(false);
         return card;
     }
@@ -411,7 +414,8 @@ public static class MenuViewTemplates
         var turn = Stage(c, "TurnPanel", "SPARE TURNS", "icon_heal", Theme.Accent, 420, 470, out var txtTurn, out var nextTurn);
         var shield = Stage(c, "ShieldPanel", "SHIELD", "icon_shield", Theme.Accent, 420, 470, out var txtShield, out var nextShield);
         var rocket = Stage(c, "NuclearRocketPanel", "NUCLEAR ROCKET", "icon_nuclear_rocket", Theme.Primary, 420, 470, out var txtRocket, out var nextRocket);
-        var showUpgrade = Stage(c, "ShowUpgradePanel", "UPGRADES", "icon_max_power", Gold, 640, 420, out var txtShowUpgrade, out var gotIt, "GOT IT");
+        // The upgrade hint sits at the very top, clear of the victory's buttons and the hangar's.
+        var showUpgrade = Stage(c, "ShowUpgradePanel", "UPGRADES", "icon_max_power", Gold, 800, 300, out var txtShowUpgrade, out var gotIt, "GOT IT");
         var upgrade = Stage(c, "UpgradePanel", "UPGRADES", "icon_max_power", Gold, 420, 470, out var txtUpgrade, out var nextUpgrade);
         var end = Stage(c, "EndPanel", "TRAINING COMPLETE", "icon_star", Gold, 420, 470, out var txtEnd, out var nextEnd);
 
