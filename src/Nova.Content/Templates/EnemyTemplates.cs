@@ -84,7 +84,7 @@ internal static class EnemyTemplates
         laser = new LaserSpec
         {
             heading = 180, normalLaser = PropTemplates.LaserEnemy, rampageLaser = PropTemplates.LaserEnemy, frames = "beams/enemy_laser",
-            normalWidth = 0.5f, rampageWidth = 0.5f, duration = duration, delay = delay, color = new Color(1f, 0.3f, 0.3f),
+            normalWidth = 0.9f, rampageWidth = 0.9f, duration = duration, delay = delay, color = new Color(1f, 0.3f, 0.3f),
         },
     };
 

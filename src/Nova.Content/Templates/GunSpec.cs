@@ -45,7 +45,7 @@ internal sealed class GunSpec
 /// <summary>An authored beam on a gun's object.</summary>
 internal sealed class LaserSpec
 {
-    public float length = 30, normalWidth = 0.45f, rampageWidth = 1.1f, duration = 2.5f, delay = 1.2f, xSpeed = 0.03f, scrollSpeed = 3f;
+    public float length = 30, normalWidth = 0.8f, rampageWidth = 1.6f, duration = 2.5f, delay = 1.2f, xSpeed = 0.03f, scrollSpeed = 3f;
     public string normalLaser = PropTemplates.LaserNormal, rampageLaser = PropTemplates.LaserRampage, frames = "beams/laser";
     public float heading; // 0 = up, 180 = down
     public Color color = new(0.3f, 0.8f, 1f);
