@@ -16,6 +16,7 @@ public sealed class DirectBattleTests : IDisposable
         Directory.CreateDirectory(_dataDir);
         Prefs.Open(_dataDir);
         BattleReport.Reset();
+        Log.ResetCounters();
         GameRandom.Init(seed);
         Device.ForceOffline = true;
         _host = new HeadlessHost();
