@@ -40,6 +40,8 @@ public sealed class MainView : Dialog<MainView>
     /// <summary>Screens of later builds hook in here (upgrade, unlock, lucky spin, reward suggestion).</summary>
     public static Action? showUpgrade, showUnlock, showRecovery, showLuckySpin, showRewardSuggest;
 
+    static MainView() { Runtime.ResetHooks += () => showUpgrade = showUnlock = showRecovery = showLuckySpin = showRewardSuggest = null; }
+
     private Routine? _powerRoutine;
     private Routine? _arrowRoutine;
 
@@ -84,6 +86,7 @@ public sealed class MainView : Dialog<MainView>
         init();
         MenuKit.show(rewardSuggestPanel, true);
         if (Fps.live != null) Eventon<EScreenLog>.Trigger(new EScreenLog(""));
+        StoryView.liftHint();
     }
 
     public static string guideText(GameMng gm) => gm.gameMode switch

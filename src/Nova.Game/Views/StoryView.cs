@@ -19,8 +19,13 @@ public sealed class StoryView : Dialog<StoryView>
     public Text? txtStory, txtControl, txtShield, txtNuclearRocket, txtTurn, txtShowUpgrade, txtUpgrade, txtEnd;
     public SceneObject? storyPanel, controlPanel, shieldPanel, nuclearRocketPanel, turnPanel, showUpgradePanel, upgradePanel, endPanel;
 
+    /// <summary>Where the upgrade hint sits over a result screen, and in the hangar just above the upgrade button.</summary>
+    public RectTransform? hintOverResult, hintInHangar;
+
     /// <summary>The upgrade screen of a later build closes itself through this when the tutorial ends.</summary>
     public static Action? hideUpgradeView;
+
+    static StoryView() { Runtime.ResetHooks += () => hideUpgradeView = null; }
 
     private Delegate<EGame>? _handler;
 
@@ -74,7 +79,7 @@ public sealed class StoryView : Dialog<StoryView>
             case Turn: MenuKit.show(turnPanel, true); ViewSeam.PlayView.enableShadowPanel(true); break;
             case Shield: MenuKit.show(shieldPanel, true); ViewSeam.PlayView.enableShadowPanel(true); break;
             case NuclearRocket: MenuKit.show(nuclearRocketPanel, true); ViewSeam.PlayView.enableShadowPanel(true); break;
-            case ShowUpgrade: MenuKit.show(showUpgradePanel, true); break;
+            case ShowUpgrade: MenuKit.show(showUpgradePanel, true); placeHint(hintOverResult); break;
             case Upgrade:
                 MenuKit.show(upgradePanel, true);
                 MenuKit.show(showUpgradePanel, false);
@@ -85,6 +90,24 @@ public sealed class StoryView : Dialog<StoryView>
             case End: MenuKit.show(endPanel, true); break;
         }
         displayStory();
+    }
+
+    /// <summary>
+    /// The hangar opens above the victory that showed the upgrade hint: the hint comes back on top, next
+    /// to the upgrade button it talks about.
+    /// </summary>
+    public static void liftHint()
+    {
+        var view = Instance;
+        if (view == null || !view.SceneObject.ActiveInHierarchy || view.showUpgradePanel == null || !view.showUpgradePanel.ActiveSelf) return;
+        Show();
+        view.placeHint(view.hintInHangar);
+    }
+
+    private void placeHint(RectTransform? at)
+    {
+        var panel = showUpgradePanel?.GetBehaviour<RectTransform>();
+        if (panel != null && at != null) panel.AnchoredPosition += MenuKit.center(at) - MenuKit.center(panel);
     }
 
     public void displayStory()

@@ -118,6 +118,18 @@ public sealed class StoryTests : ViewFixture
     }
 
     [Fact]
+    public void The_upgrade_hint_comes_back_on_top_of_the_hangar_next_to_the_upgrade_button()
+    {
+        var view = Begin("show_upgrade");
+        MainView.Show();
+        Step(2);
+        Assert.True(view.canvas!.SortingOrder > MainView.Instance!.canvas!.SortingOrder);
+        var hint = view.showUpgradePanel!.GetBehaviour<RectTransform>()!;
+        Assert.Equal(MenuKit.center(view.hintInHangar!), MenuKit.center(hint));
+        Assert.True(MenuKit.center(hint).y > MenuKit.center(MainView.Instance.btnUpgrade!.GetBehaviour<RectTransform>()!).y);
+    }
+
+    [Fact]
     public void A_stage_without_texts_ends_as_soon_as_it_starts()
     {
         var cfg = Mng.getStoryCfg()!;

@@ -9,7 +9,7 @@ namespace Nova.Content;
 /// </summary>
 public static class MenuPreviewScenes
 {
-    public static readonly string[] Names = { "hangar", "mode", "map", "story", "settings", "rating", "duel", "no-mercy", "victory-hint" };
+    public static readonly string[] Names = { "hangar", "mode", "map", "story", "settings", "rating", "duel", "no-mercy", "victory-hint", "hangar-hint" };
 
     public static void Register(SceneManager scenes)
     {
@@ -41,7 +41,7 @@ public sealed class MenuPreview : Behaviour
         if (gm?.playerData != null)
         {
             gm.enableLaterElement(true);
-            gm.playerData.story = view switch { "story" => "story", "victory-hint" => "show_upgrade", _ => "play" };
+            gm.playerData.story = view switch { "story" => "story", "victory-hint" or "hangar-hint" => "show_upgrade", _ => "play" };
             // A player part-way through the campaign, so stars and locks both show.
             gm.playerData.unlockedMap = Math.Max(gm.playerData.unlockedMap, 3);
             gm.playerData.playingMap = Math.Max(gm.playerData.playingMap, 3);
@@ -58,6 +58,7 @@ public sealed class MenuPreview : Behaviour
             case "duel": ModeView.Show(); DuelView.Show(); break;
             case "no-mercy": ModeView.Show(); NoMercyView.Show(); break;
             case "victory-hint": MainView.Show(); VictoryView.Show(); break;
+            case "hangar-hint": StoryView.Show(); StoryView.Instance?.enableStory("show_upgrade", true); MainView.Show(); break;
         }
     }
 }

@@ -416,6 +416,8 @@ public static class MenuViewTemplates
         var rocket = Stage(c, "NuclearRocketPanel", "NUCLEAR ROCKET", "icon_nuclear_rocket", Theme.Primary, 420, 470, out var txtRocket, out var nextRocket);
         // The upgrade hint sits at the very top, clear of the victory's buttons and the hangar's.
         var showUpgrade = Stage(c, "ShowUpgradePanel", "UPGRADES", "icon_max_power", Gold, 800, 300, out var txtShowUpgrade, out var gotIt, "GOT IT");
+        var overResult = c.Child("HintOverResult").Center(10, 10, 0, 800);
+        var inHangar = c.Child("HintInHangar").Center(10, 10, 0, -960 + 420);
         var upgrade = Stage(c, "UpgradePanel", "UPGRADES", "icon_max_power", Gold, 420, 470, out var txtUpgrade, out var nextUpgrade);
         var end = Stage(c, "EndPanel", "TRAINING COMPLETE", "icon_star", Gold, 420, 470, out var txtEnd, out var nextEnd);
 
@@ -427,6 +429,7 @@ public static class MenuViewTemplates
             v.txtShield = txtShield.Get<Text>(); v.txtNuclearRocket = txtRocket.Get<Text>(); v.txtShowUpgrade = txtShowUpgrade.Get<Text>();
             v.txtUpgrade = txtUpgrade.Get<Text>(); v.txtEnd = txtEnd.Get<Text>();
             v.storyPanel = intro.Object; v.controlPanel = control.Object; v.turnPanel = turn.Object; v.shieldPanel = shield.Object;
+            v.hintOverResult = overResult.Rect; v.hintInHangar = inHangar.Rect;
             v.nuclearRocketPanel = rocket.Object; v.showUpgradePanel = showUpgrade.Object; v.upgradePanel = upgrade.Object; v.endPanel = end.Object;
         });
         var view = root.GetBehaviour<StoryView>()!;
