@@ -378,6 +378,13 @@ public sealed class MainView : Dialog<MainView>
         Close();
     }
 
+    // The back key goes where the back button goes, never to an empty screen.
+    protected override bool onBackHook()
+    {
+        onBack();
+        return false;
+    }
+
     private void onUpgrade()
     {
         var gm = MenuKit.mng;

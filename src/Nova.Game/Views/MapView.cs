@@ -39,6 +39,13 @@ public sealed class MapView : Dialog<MapView>
         init();
     }
 
+    // The back key goes back to the hangar like the back button, never to an empty screen.
+    protected override bool onBackHook()
+    {
+        MainView.Show();
+        return true;
+    }
+
     public void displayMap(string content) { if (txtMap != null) txtMap.text = content; }
 
     public static int pageCount(int maps) => maps / MapAdapter.PageSize;

@@ -194,6 +194,21 @@ public sealed class HangarTests : ViewFixture
         Assert.Null(MainView.Instance);
     }
 
+    [Fact]
+    public void The_back_key_walks_back_from_maps_to_the_hangar_to_modes()
+    {
+        HelpView.Show(); // something under the menus, so the back key is heard
+        var view = OpenHangar();
+        view.btnStart!.Click();
+        Step();
+        Host.Simulator.PressKey(KeyCode.Escape); Step(3);
+        Assert.Null(MapView.Instance);
+        Assert.True(IsOpen(MainView.Instance));
+        Host.Simulator.PressKey(KeyCode.Escape); Step(3);
+        Assert.Null(MainView.Instance);
+        Assert.True(IsOpen(ModeView.Instance));
+    }
+
     [Theory]
     [InlineData(GameMode.campaign, "Campaign guide: This is the part that plays with the main plot of the game. Current map number at version: 10")]
     [InlineData(GameMode.boss_duel, "Boss Duel guide: You will duel with 1 boss. Each time you defeat 1 boss, the challenge level will increase. Your current: Level 3")]
