@@ -23,10 +23,26 @@ public static class StartViewTemplates
         return n;
     }
 
+    // A still field of faint stars behind the title, the same every run.
+    private static void Stars(UiNode parent, int count)
+    {
+        var field = parent.Child("Stars").Fill();
+        var rng = new Random(11);
+        for (int i = 0; i < count; i++)
+        {
+            float size = 4 + (float)rng.NextDouble() * 7;
+            var star = field.Child("Star").Anchors((float)rng.NextDouble(), (float)rng.NextDouble(), 0, 0);
+            star.Rect.AnchorMax = star.Rect.AnchorMin;
+            star.Size(size, size).Image(new Color(0.75f, 0.88f, 1f, 0.25f + (float)rng.NextDouble() * 0.6f), Theme.PillSprite);
+            star.Get<Image>().RaycastTarget = false;
+        }
+    }
+
     private static void Start(SceneObject root)
     {
         var c = Ui.Canvas(root);
         c.Child("Veil").Fill().Image(new Color(0.01f, 0.02f, 0.07f, 0.45f)).Get<Image>().RaycastTarget = false;
+        Stars(c, 70);
         var safe = c.Child("Safe").Fill();
         safe.Add<PanelSafeArea>();
         Logo(safe, 300, 960);
