@@ -60,7 +60,9 @@ public sealed class StoryView : Dialog<StoryView>
         return false;
     }
 
-    private SceneObject?[] panels() => new[] { storyPanel, controlPanel, shieldPanel, nuclearRocketPanel, turnPanel, showUpgradePanel, upgradePanel, endPanel };
+    private SceneObject?[]? _panels;
+    // Asked every frame by the battle; the panel list is made once.
+    private SceneObject?[] panels() => _panels ??= new[] { storyPanel, controlPanel, shieldPanel, nuclearRocketPanel, turnPanel, showUpgradePanel, upgradePanel, endPanel };
 
     public void enableStory(string? name, bool isEnable)
     {
