@@ -87,11 +87,13 @@ public sealed class NewPlayerScenarioTests : IDisposable
     }
 
     /// <summary>Flies a battle to its end, answering every lesson the story shows on the way.</summary>
-    private void FlyToVictory(int maxFrames)
+    private void FlyToVictory(int maxFrames) => FlyUntil(() => Open(VictoryView.Instance), maxFrames);
+
+    private void FlyUntil(Func<bool> done, int maxFrames)
     {
         for (int f = 0; f < maxFrames; f++)
         {
-            if (Open(VictoryView.Instance)) return;
+            if (done()) return;
             var story = StoryView.Instance;
             if (Open(story) && story!.isShown() && _tap == null)
             {
@@ -101,7 +103,7 @@ public sealed class NewPlayerScenarioTests : IDisposable
             }
             _host.Step();
         }
-        Assert.Fail($"no victory after {maxFrames} frames (stages seen: {string.Join(",", _stages)}, report {BattleReport.result}, wave {BattleReport.wave}/{BattleReport.maxWave}, turns {Mng.gameTurn})");
+        Assert.Fail($"no end after {maxFrames} frames (stages seen: {string.Join(",", _stages)}, report {BattleReport.result}, wave {BattleReport.wave}/{BattleReport.maxWave}, turns {Mng.gameTurn})");
     }
 
     private static SceneObject? ActivePanel(StoryView s)
@@ -184,5 +186,39 @@ public sealed class NewPlayerScenarioTests : IDisposable
         Tap(StartView.Instance!, "BtnStartAdventure");
         Assert.True(Open(ModeView.Instance));
         Assert.Null(StoryView.Instance?.isShown() == true ? StoryView.Instance : null);
+    }
+
+    [Fact]
+    public void A_veteran_picks_the_challenge_beats_the_boss_and_is_back_in_the_hangar()
+    {
+        Boot();
+        Until(() => Open(StartView.Instance) && FadeView.Instance == null, 400, "the title screen did not open");
+        var data = Mng.playerData!;
+        data.story = "play";
+        data.unlockedMap = 3;
+        int price = Mng.getGameCfg()!.duelBossModeTicket;
+        data.duelTicket = price + 1;
+        int pearls = data.kingPearl;
+
+        Tap(StartView.Instance!, "BtnStartAdventure");
+        Assert.True(Open(ModeView.Instance));
+        Tap(ModeView.Instance!, "BtnBossDuel");
+        Until(() => Open(MainView.Instance), 30, "the challenge did not open the hangar");
+        Assert.Equal(GameMode.boss_duel, Mng.gameMode);
+        _host.Step(20);
+        Assert.StartsWith("Boss Duel guide", MainView.Instance!.txtGuide!.text);
+        Tap(MainView.Instance!, "BtnStart");
+        Until(() => Open(PlayView.Instance), 400, "the duel did not start");
+        Assert.Equal(1, data.duelTicket);
+
+        FlyUntil(() => Open(DuelView.Instance), 60 * 60 * 4);
+        _out.WriteLine($"duel won at frame {_host.FramesRun}");
+        Assert.Equal(1, data.challenge);
+        Assert.True(data.kingPearl >= pearls + 2);
+        Tap(DuelView.Instance!, "BtnBack");
+        Until(() => Open(MainView.Instance), 120, "the duel result did not lead to the hangar");
+        Assert.False(Open(PlayView.Instance));
+        Assert.Equal("Boss Duel guide: You will duel with 1 boss. Each time you defeat 1 boss, the challenge level will increase. Your current: Level 2",
+            MainView.Instance!.txtGuide!.text);
     }
 }
