@@ -16,8 +16,13 @@ public static class MenuViewTemplates
     private static readonly Color Gold = new(1f, 0.82f, 0.3f, 1f);
     private static readonly Color Ink = new(0.01f, 0.02f, 0.07f, 1f);
 
+    private static readonly List<string> Registered = new();
+    private static bool _hooked;
+
     public static void Register()
     {
+        // Gone again with the world, so folder listings in a fresh world only see what registered there.
+        if (!_hooked) { Runtime.ResetHooks += Unregister; _hooked = true; }
         Reg("MainView", Main);
         Reg("ModeView", Mode);
         Reg("MapView", Map);
@@ -32,7 +37,17 @@ public static class MenuViewTemplates
         MenuViews.Wire();
     }
 
-    private static void Reg(string name, Action<SceneObject> build) => Resources.Register(UICfg.Folder + name, new Template(name, build));
+    private static void Reg(string name, Action<SceneObject> build)
+    {
+        Resources.Register(UICfg.Folder + name, new Template(name, build));
+        Registered.Add(UICfg.Folder + name);
+    }
+
+    private static void Unregister()
+    {
+        foreach (var path in Registered) Resources.Unregister(path);
+        Registered.Clear();
+    }
 
     // ---- shared bits -------------------------------------------------------------------------------
 
