@@ -22,6 +22,9 @@ public static class MenuPreviewScenes
 
     private static void Build(Scene scene, string view)
     {
+        // A preview plays with a made-up pilot: the real save is neither read nor touched.
+        Prefs.Save();
+        Prefs.OpenInMemory();
         GameScene.Build(scene);
         if (UIManager.Instance == null && Runtime.Current.Scenes.FindFirstActive<UIManager>() == null)
             GameViews.CreateUiRoot(openStartView: false);
