@@ -8,9 +8,9 @@ public static class BattleViewTemplates
 {
     public static void Register()
     {
-        Resources.Register(UICfg.Folder + "PlayView", new Template("PlayView", Play));
-        Resources.Register(UICfg.Folder + "PauseView", new Template("PauseView", Pause));
-        Resources.Register(UICfg.Folder + "DangerView", new Template("DangerView", Danger));
+        GameViews.Put("PlayView", Play);
+        GameViews.Put("PauseView", Pause);
+        GameViews.Put("DangerView", Danger);
     }
 
     // A currency chip for the overlay's right column: icon and a counting label.

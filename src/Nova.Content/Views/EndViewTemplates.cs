@@ -12,10 +12,10 @@ public static class EndViewTemplates
 
     public static void Register()
     {
-        Resources.Register(UICfg.Folder + "RevivalView", new Template("RevivalView", Revival));
-        Resources.Register(UICfg.Folder + "DefeatedView", new Template("DefeatedView", Defeated));
-        Resources.Register(UICfg.Folder + "VictoryView", new Template("VictoryView", Victory));
-        Resources.Register(UICfg.Folder + "RecoveringView", new Template("RecoveringView", Recovering));
+        GameViews.Put("RevivalView", Revival);
+        GameViews.Put("DefeatedView", Defeated);
+        GameViews.Put("VictoryView", Victory);
+        GameViews.Put("RecoveringView", Recovering);
     }
 
     private static void Revival(SceneObject root)

@@ -9,6 +9,26 @@ namespace Nova.Content;
 /// </summary>
 public static class GameViews
 {
+    private static readonly List<string> Registered = new();
+
+    // The templates leave the resource store with the world they were registered for.
+    static GameViews()
+    {
+        Runtime.ResetHooks += () =>
+        {
+            foreach (var path in Registered) Resources.Unregister(path);
+            Registered.Clear();
+        };
+    }
+
+    /// <summary>Registers one view template in the views folder.</summary>
+    internal static void Put(string name, Action<SceneObject> build)
+    {
+        var path = UICfg.Folder + name;
+        Resources.Register(path, new Template(name, build));
+        if (!Registered.Contains(path)) Registered.Add(path);
+    }
+
     /// <summary>Registers every view template (battle, end-of-battle, start flow and the shared pop-ups).</summary>
     public static void Register()
     {

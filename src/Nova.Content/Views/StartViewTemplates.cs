@@ -8,8 +8,8 @@ public static class StartViewTemplates
 {
     public static void Register()
     {
-        Resources.Register(UICfg.Folder + "StartView", new Template("StartView", Start));
-        Resources.Register(UICfg.Folder + "SplashView", new Template("SplashView", Splash));
+        GameViews.Put("StartView", Start);
+        GameViews.Put("SplashView", Splash);
     }
 
     private static UiNode Logo(UiNode parent, float y, float width)
