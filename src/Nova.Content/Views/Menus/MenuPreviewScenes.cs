@@ -9,7 +9,7 @@ namespace Nova.Content;
 /// </summary>
 public static class MenuPreviewScenes
 {
-    public static readonly string[] Names = { "hangar", "mode", "map", "story", "settings", "rating", "duel", "no-mercy", "victory-hint", "hangar-hint" };
+    public static readonly string[] Names = { "hangar", "mode", "map", "story", "settings", "rating", "duel", "no-mercy", "victory-hint", "hangar-hint", "lesson" };
 
     public static void Register(SceneManager scenes)
     {
@@ -44,7 +44,7 @@ public sealed class MenuPreview : Behaviour
         if (gm?.playerData != null)
         {
             gm.enableLaterElement(true);
-            gm.playerData.story = view switch { "story" => "story", "victory-hint" or "hangar-hint" => "show_upgrade", _ => "play" };
+            gm.playerData.story = view switch { "story" => "story", "victory-hint" or "hangar-hint" => "show_upgrade", "lesson" => "control", _ => "play" };
             // A player part-way through the campaign, so stars and locks both show.
             gm.playerData.unlockedMap = Math.Max(gm.playerData.unlockedMap, 3);
             gm.playerData.playingMap = Math.Max(gm.playerData.playingMap, 3);
@@ -61,6 +61,14 @@ public sealed class MenuPreview : Behaviour
             case "duel": ModeView.Show(); DuelView.Show(); break;
             case "no-mercy": ModeView.Show(); NoMercyView.Show(); break;
             case "victory-hint": MainView.Show(); VictoryView.Show(); break;
+            case "lesson":
+                // The tutorial's first lesson: the loading screen starts the battle right here.
+                gm?.setMode(GameMode.campaign);
+                if (gm != null) gm.map = 0;
+                SplashView.Show();
+                var changer = SplashView.Instance?.GetBehaviour<SceneChanger>();
+                if (changer != null) changer.scene = view;
+                break;
             case "hangar-hint": StoryView.Show(); StoryView.Instance?.enableStory("show_upgrade", true); MainView.Show(); break;
         }
     }

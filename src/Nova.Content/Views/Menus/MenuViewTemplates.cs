@@ -425,10 +425,10 @@ public static class MenuViewTemplates
         intro.Object.SetActive(false);
 
         // Battle lessons: compact cards that leave the battlefield visible.
-        var control = Stage(c, "ControlPanel", "FLIGHT CONTROL", "icon_power", Theme.Accent, 420, 470, out var txtControl, out var nextControl);
-        var turn = Stage(c, "TurnPanel", "SPARE TURNS", "icon_heal", Theme.Accent, 420, 470, out var txtTurn, out var nextTurn);
-        var shield = Stage(c, "ShieldPanel", "SHIELD", "icon_shield", Theme.Accent, 420, 470, out var txtShield, out var nextShield);
-        var rocket = Stage(c, "NuclearRocketPanel", "NUCLEAR ROCKET", "icon_nuclear_rocket", Theme.Primary, 420, 470, out var txtRocket, out var nextRocket);
+        var control = Stage(c, "ControlPanel", "FLIGHT CONTROL", "icon_power", Theme.Accent, 440, 360, out var txtControl, out var nextControl);
+        var turn = Stage(c, "TurnPanel", "SPARE TURNS", "icon_heal", Theme.Accent, 440, 360, out var txtTurn, out var nextTurn);
+        var shield = Stage(c, "ShieldPanel", "SHIELD", "icon_shield", Theme.Accent, 440, 360, out var txtShield, out var nextShield);
+        var rocket = Stage(c, "NuclearRocketPanel", "NUCLEAR ROCKET", "icon_nuclear_rocket", Theme.Primary, 440, 360, out var txtRocket, out var nextRocket);
         // The upgrade hint sits at the very top, clear of the victory's buttons and the hangar's.
         var showUpgrade = Stage(c, "ShowUpgradePanel", "UPGRADES", "icon_max_power", Gold, 800, 300, out var txtShowUpgrade, out var gotIt, "GOT IT");
         var overResult = c.Child("HintOverResult").Center(10, 10, 0, 800);
