@@ -35,7 +35,9 @@ public class EnemyBrain : Bhv, ISubject, IObject
     private static readonly List<Vector2> NoPoints = new();
     private readonly List<Vector2> idlePoints = new(8);
     private bool subscribed;
-    // Made once: pooled enemies subscribe again on every spawn.
+    // Pooled enemies subscribe again on every spawn: one shared subscription per channel.
+    private static readonly Listeners<EEnemyInit> InitListeners = new();
+    private static readonly Listeners<EGame> GameListeners = new();
     private Delegate<EEnemyInit>? _onEnemyInit;
     private Delegate<EGame>? _onEGame;
 
@@ -50,8 +52,8 @@ public class EnemyBrain : Bhv, ISubject, IObject
         enemy ??= GetBehaviour<Enemy>();
         if (SceneObject.ActiveInHierarchy && !subscribed)
         {
-            Eventon<EEnemyInit>.onFollow += _onEnemyInit ??= onEnemyInit;
-            Eventon<EGame>.onFollow += _onEGame ??= onEGame;
+            InitListeners.Add(_onEnemyInit ??= onEnemyInit);
+            GameListeners.Add(_onEGame ??= onEGame);
             subscribed = true;
         }
     }
@@ -69,8 +71,8 @@ public class EnemyBrain : Bhv, ISubject, IObject
     protected override void Disable()
     {
         if (!subscribed) return;
-        Eventon<EEnemyInit>.onFollow -= _onEnemyInit;
-        Eventon<EGame>.onFollow -= _onEGame;
+        InitListeners.Remove(_onEnemyInit!);
+        GameListeners.Remove(_onEGame!);
         subscribed = false;
     }
 

@@ -23,7 +23,11 @@ public class Receiver : Bhv
     public float exploreDuration;
 
     private bool subscribed;
-    // Made once: pooled ships subscribe again on every spawn.
+    // Pooled ships come and go on every spawn: one shared subscription per channel, so that
+    // joining and leaving copies no subscriber array.
+    private static readonly Listeners<ELaserHit> LaserListeners = new();
+    private static readonly Listeners<EBulletHit> BulletListeners = new();
+    private static readonly Listeners<EReceiver> ReceiverListeners = new();
     private Delegate<ELaserHit>? _onLaserHit;
     private Delegate<EBulletHit>? _onBulletHit;
     private Delegate<EReceiver>? _onReceiver;
@@ -32,9 +36,9 @@ public class Receiver : Bhv
     {
         init();
         if (subscribed) return;
-        Eventon<ELaserHit>.onFollow += _onLaserHit ??= onLaserHit;
-        Eventon<EBulletHit>.onFollow += _onBulletHit ??= onBulletHit;
-        Eventon<EReceiver>.onFollow += _onReceiver ??= onReceiver;
+        LaserListeners.Add(_onLaserHit ??= onLaserHit);
+        BulletListeners.Add(_onBulletHit ??= onBulletHit);
+        ReceiverListeners.Add(_onReceiver ??= onReceiver);
         subscribed = true;
     }
 
@@ -48,9 +52,9 @@ public class Receiver : Bhv
     protected override void Disable()
     {
         if (!subscribed) return;
-        Eventon<ELaserHit>.onFollow -= _onLaserHit;
-        Eventon<EBulletHit>.onFollow -= _onBulletHit;
-        Eventon<EReceiver>.onFollow -= _onReceiver;
+        LaserListeners.Remove(_onLaserHit!);
+        BulletListeners.Remove(_onBulletHit!);
+        ReceiverListeners.Remove(_onReceiver!);
         subscribed = false;
     }
 
