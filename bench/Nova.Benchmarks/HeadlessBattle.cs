@@ -73,6 +73,7 @@ public sealed class HeadlessBattle : IDisposable
     {
         using var b = Start(battle, seed);
         b.Step(warmup);
+        if (Environment.GetEnvironmentVariable("NOVA_PREWARM") == "1") Console.WriteLine($"prewarmed {BattlePrewarm.warm(Singleton<GameMng>.Ins!, BattleLauncher.mode == GameMode.boss_duel ? BattleLauncher.index : null)}");
         beforeSteady?.Invoke(b);
         var ms = new List<double>(maxFrames);
         long a0 = GC.GetTotalAllocatedBytes(true);
