@@ -6,7 +6,7 @@ namespace Nova.Benchmarks;
 
 public static class Program
 {
-    // dotnet run -c Release --project bench/Nova.Benchmarks -- --filter '*' [--job short]
+    // dotnet run -c Release --project bench/Nova.Benchmarks -- --filter '*' [--job short]   (add --inProcess to skip the child build)
     // dotnet run -c Release --project bench/Nova.Benchmarks -- steady campaign:4 [seed ...]   whole battles, per-frame figures
     // dotnet run -c Release --project bench/Nova.Benchmarks -- alloc campaign:4 [seed]        what a steady battle allocates, by type
     // dotnet run -c Release --project bench/Nova.Benchmarks -- heap campaign:9 [battles]      managed heap after each battle in one process
