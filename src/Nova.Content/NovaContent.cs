@@ -15,6 +15,8 @@ public static class NovaContent
         scenes.Register("Game", GameScene.Build);
         scenes.Register("sandbox", SandboxScene.Build);
         GameContentCfg.Load();
+        MenuViewTemplates.Register();
+        MenuPreviewScenes.Register(scenes);
         scenes.Register(UiGalleryScene.Name, UiGalleryScene.Build);
     }
 }

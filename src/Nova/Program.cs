@@ -1,6 +1,7 @@
 using Nova;
 using Nova.Engine;
 using Nova.Engine.RaylibBackend;
+using Nova.Game;
 
 var options = CommandLine.Parse(args, out var error);
 if (options == null)
@@ -23,6 +24,7 @@ if (options.Headless)
     if (options.Frames <= 0 && options.Battle == null) Log.Warning("Headless without --frames runs until the game quits.");
     if (options.Screenshot != null) Log.Warning("--screenshot needs a window; ignored with --headless.");
     var host = new HeadlessHost(options.Width, options.Height);
+    if (options.Autopilot != null) _ = new Autopilot(host, options.Autopilot == "idle");
     var report = new RunReport(host, stopAfterResult: options.Battle != null);
     code = host.Run(options.Frames);
     if (options.Report != null) report.Write(options.Report);
@@ -30,7 +32,8 @@ if (options.Headless)
 }
 else
 {
-    using var host = new RaylibHost(options.Width, options.Height) { ScreenshotPath = options.Screenshot };
+    using var host = new RaylibHost(options.Width, options.Height) { ScreenshotPath = options.Screenshot, UseSimulator = options.Autopilot != null };
+    if (options.Autopilot != null) _ = new Autopilot(host, options.Autopilot == "idle");
     var report = new RunReport(host, stopAfterResult: false);
     code = host.Run(options.Frames);
     var sinceLaunch = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds - host.Clock.Elapsed.TotalSeconds + host.FirstFrameSeconds;

@@ -157,6 +157,9 @@ public class PoolTests
             "Game/Templates/TestPlayer/ship_b", "Game/Templates/TestPlayer/ship_a", "Game/Templates/TestMap/bee",
             PoolCfg.NuclearGunPath, "Game/Templates/Views/hp_bar", "Game/Templates/Views/pool_view",
         };
+        // Fixed paths registered by the game's content in earlier tests are set aside for this one.
+        var aside = PoolCfg.ViewTemplatePaths.Except(paths).Select(p => (p, a: Resources.Load<object>(p))).Where(x => x.a != null).ToList();
+        foreach (var (p, _) in aside) Resources.Unregister(p);
         try
         {
             foreach (var p in paths) Resources.Register(p, new Template(p[(p.LastIndexOf('/') + 1)..], _ => { }));
@@ -176,6 +179,7 @@ public class PoolTests
         {
             foreach (var p in paths) Resources.Unregister(p);
             Resources.Unregister(PoolCfg.LaserFolder + "blue");
+            foreach (var (p, a) in aside) Resources.Register(p, a!);
         }
     }
 }

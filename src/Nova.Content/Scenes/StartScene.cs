@@ -3,41 +3,61 @@ using Nova.Game;
 
 namespace Nova.Content;
 
-/// <summary>The first scene: a short splash while the consent flow runs, then the battle scene.</summary>
+/// <summary>
+/// The first scene: the emblem over deep space while the consent flow gets its chance, then the game scene.
+/// </summary>
 public static class StartScene
 {
+    /// <summary>Seconds the first scene stays before the game scene loads.</summary>
+    public const float Delay = 2f;
+
     public static void Build(Scene scene)
     {
         var cam = new SceneObject("Main Camera");
-        cam.AddBehaviour<Camera>(c => { c.OrthographicSize = 10f; c.Background = new Color(0.03f, 0.04f, 0.10f); });
+        cam.AddBehaviour<Camera>(c => { c.OrthographicSize = 10f; c.Background = new Color(0.02f, 0.03f, 0.09f); });
 
-        var backdrop = new SceneObject("Backdrop");
-        // A field of faint stars over a deep-space gradient until the art lands.
-        for (int i = 0; i < 6; i++)
+        // The hangar's still background, so the first picture already looks like the game.
+        var sky = Resources.Load<Sprite>("Game/Sprites/bg/bg1_behind");
+        var bg = new SceneObject("Backdrop");
+        bg.AddBehaviour<SpriteRenderer>(r =>
         {
-            var band = new SceneObject($"Band{i}");
-            band.Transform.SetParent(backdrop.Transform, false);
-            band.Transform.LocalPosition = new Vector3(0, -10f + i * 4f, 0);
-            band.AddBehaviour<SpriteRenderer>(r => { r.Size = new Vector2(12f, 4.1f); r.Color = Color.Lerp(new Color(0.05f, 0.06f, 0.16f), new Color(0.10f, 0.05f, 0.22f), i / 5f); r.SortingOrder = -10; });
-        }
-        var rng = new Random(7);
-        for (int i = 0; i < 60; i++)
-        {
-            var star = new SceneObject("Star");
-            star.Transform.SetParent(backdrop.Transform, false);
-            star.Transform.LocalPosition = new Vector3((float)(rng.NextDouble() * 11.2 - 5.6), (float)(rng.NextDouble() * 20 - 10), 0);
-            float s = 0.03f + (float)rng.NextDouble() * 0.06f;
-            star.AddBehaviour<SpriteRenderer>(r => { r.Size = new Vector2(s, s); r.Color = new Color(0.8f, 0.9f, 1f, 0.5f + (float)rng.NextDouble() * 0.5f); r.SortingOrder = -5; });
-        }
-        var emblem = new SceneObject("Emblem");
-        emblem.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
-        emblem.Transform.LocalAngle = 45f;
-        emblem.AddBehaviour<SpriteRenderer>(r => { r.Size = new Vector2(2.2f, 2.2f); r.Color = new Color(0.35f, 0.85f, 1f); });
-        var core = new SceneObject("Core");
-        core.Transform.SetParent(emblem.Transform, false);
-        core.AddBehaviour<SpriteRenderer>(r => { r.Size = new Vector2(1.3f, 1.3f); r.Color = new Color(1f, 0.55f, 0.2f); r.SortingOrder = 1; });
+            r.Sprite = sky;
+            r.SortingOrder = -100;
+            if (sky == null) { r.Size = new Vector2(12f, 21f); r.Color = new Color(0.05f, 0.06f, 0.16f); }
+        });
+        if (sky != null && sky.Size.x > 0 && sky.Size.y > 0)
+            bg.Transform.LocalScale = new Vector3(12f / sky.Size.x, 21f / sky.Size.y, 1);
+
+        var ui = new SceneObject("Splash");
+        var c = Ui.Canvas(ui);
+        c.Child("Veil").Fill().Image(new Color(0.01f, 0.02f, 0.07f, 0.35f)).Get<Image>().RaycastTarget = false;
+        var logo = Skin.Art("logo");
+        var mark = c.Child("Logo").Center(940, 940 * 420f / 1024f, 0, 180);
+        if (logo != null) { mark.Image(Color.white, logo); mark.Get<Image>().PreserveAspect = true; }
+        else mark.Text("NOVA VANGUARD", 120, Theme.Accent);
+        var loading = c.Child("Loading").Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(900, 80).Pos(0, 360).Text("LOADING", 48, Theme.TextDim);
+        var track = c.Child("Track").Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(600, 24).Pos(0, 300).Image(new Color(0.06f, 0.10f, 0.22f, 1), Theme.PillSprite, true, 12);
+        var fill = track.Child("Fill").Fill(4, 4, 4, 4).Fill(FillMethod.Horizontal, 0f, Theme.Accent);
+        ui.AddBehaviour<LoadingBar>(b => { b.fill = fill.Get<Image>(); b.seconds = Delay; b.caption = loading.Get<Text>(); });
 
         var changer = new SceneObject("SceneChanger");
-        changer.AddBehaviour<SceneChanger>(c => { c.scene = "Game"; c.delay = 2f; c.isAuto = true; });
+        changer.AddBehaviour<SceneChanger>(s => { s.scene = "Game"; s.delay = Delay; s.isAuto = true; });
+    }
+}
+
+/// <summary>Fills the first scene's bar over the wait, so the player sees the game is on its way.</summary>
+public sealed class LoadingBar : Behaviour
+{
+    public Image? fill;
+    public Text? caption;
+    public float seconds = 2f;
+    private float _t;
+    private static readonly string[] Dots = { "LOADING", "LOADING.", "LOADING..", "LOADING..." };
+
+    protected override void Update()
+    {
+        _t += GameTime.DeltaTime;
+        if (fill != null) fill.FillAmount = Mathf.Clamp01(_t / seconds);
+        if (caption != null) caption.text = Dots[(int)(_t * 3) % 4];
     }
 }

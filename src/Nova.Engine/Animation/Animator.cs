@@ -41,11 +41,15 @@ public sealed class AnimationClip
 
     private float Derived()
     {
+        // Read every frame by a playing animator: no temporary array.
         float l = FrameRate > 0 ? Frames.Count / FrameRate : 0f;
-        foreach (var c in new[] { PositionX, PositionY, Angle, ScaleX, ScaleY, ColorR, ColorG, ColorB, ColorA })
-            if (c != null && c.Keys.Count > 0) l = MathF.Max(l, c.Keys[^1].Time);
+        l = LastKey(PositionX, l); l = LastKey(PositionY, l); l = LastKey(Angle, l);
+        l = LastKey(ScaleX, l); l = LastKey(ScaleY, l);
+        l = LastKey(ColorR, l); l = LastKey(ColorG, l); l = LastKey(ColorB, l); l = LastKey(ColorA, l);
         return l;
     }
+
+    private static float LastKey(Curve? c, float l) => c != null && c.Keys.Count > 0 ? MathF.Max(l, c.Keys[^1].Time) : l;
 }
 
 /// <summary>The clips an animator can play; a state is named after its clip.</summary>

@@ -59,7 +59,8 @@ public sealed class Routine
             var top = _stack.Peek();
             if (!top.MoveNext())
             {
-                _stack.Pop();
+                // A routine that stopped itself has already emptied its stack.
+                if (_stack.Count > 0) _stack.Pop();
                 continue;
             }
             if (!IsRunning) break;

@@ -3,6 +3,8 @@ namespace Nova.Engine;
 /// <summary>What a line is painted with: a texture tinted by a colour, scrolled along the line.</summary>
 public sealed class LineMaterial
 {
+    /// <summary>What the material is known by (the pool serves beam materials by name).</summary>
+    public string Name { get; set; } = "";
     public Texture2D Texture { get; set; } = Texture2D.White;
     public Color Color { get; set; } = Color.white;
     /// <summary>Texture offset along the line, in texture lengths (animate it to make the beam flow).</summary>

@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using Nova.Content;
+using Nova.Engine;
+using Nova.Engine.RaylibBackend;
+using Nova.Game;
+
+namespace Nova.Benchmarks;
+
+/// <summary>
+/// A shipped battle booted the way --headless --battle MODE:MAP --autopilot does it, flown by the bot,
+/// stepped frame by frame from a benchmark or from the steady-state probe.
+/// </summary>
+public sealed class HeadlessBattle : IDisposable
+{
+    /// <summary>Echo the game's log to the console (off: the figures stay readable).</summary>
+    public static bool Verbose;
+
+    public HeadlessHost Host { get; }
+    public string Battle { get; }
+    private readonly string _dataDir;
+
+    private HeadlessBattle(string battle, int seed, string dataDir)
+    {
+        Battle = battle;
+        _dataDir = dataDir;
+        if (!BattleLauncher.TryParse(battle, out var mode, out var index, out var error)) throw new ArgumentException(error);
+        Log.Console = Verbose;
+        Runtime.Reset();
+        GameTime.TimeScale = 1;
+        Directory.CreateDirectory(_dataDir);
+        Prefs.Open(_dataDir);
+        BattleReport.Reset();
+        Log.ResetCounters();
+        GameRandom.Init(seed);
+        Device.ForceOffline = true;
+        Host = new HeadlessHost();
+        RaylibImages.Install();
+        NovaContent.Register();
+        BattleLauncher.Prepare(mode, index);
+        Runtime.Current.Scenes.LoadNow("Game");
+        if (!BattleLauncher.Begin()) throw new InvalidOperationException($"{battle} could not start");
+        _ = new Autopilot(Host, false);
+    }
+
+    /// <summary>A fresh battle with a fresh save folder (a first launch, as the report runs do).</summary>
+    public static HeadlessBattle Start(string battle, int seed = 5, string? dataDir = null) =>
+        new(battle, seed, dataDir ?? Path.Combine(Path.GetTempPath(), "nova-bench-" + Guid.NewGuid().ToString("N")));
+
+    public bool Decided => BattleReport.result != BattleReport.Running;
+
+    public void Step(int frames) => Host.Step(frames);
+
+    /// <summary>Steps until the result is in (plus the second the report waits) or the budget runs out.</summary>
+    public int PlayOut(int maxFrames = 30000)
+    {
+        int start = Host.FramesRun;
+        while (!Decided && Host.FramesRun - start < maxFrames) Host.Step();
+        Host.Step(60);
+        return Host.FramesRun - start;
+    }
+
+    public void Dispose()
+    {
+        Runtime.Reset();
+        GameTime.TimeScale = 1;
+        try { Directory.Delete(_dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    /// <summary>Figures of one whole battle after the warm-up: per-frame simulation time and allocation.</summary>
+    public sealed record Figures(string Battle, int Seed, string Result, int Frames, double MedianMs, double P99Ms, double MaxMs, double AllocPerFrame, long AllocTotal);
+
+    public static Figures Measure(string battle, int seed, int warmup = 300, int maxFrames = 30000, Action<HeadlessBattle>? beforeSteady = null)
+    {
+        using var b = Start(battle, seed);
+        b.Step(warmup);
+        if (Environment.GetEnvironmentVariable("NOVA_PREWARM") == "1") Console.WriteLine($"prewarmed {BattlePrewarm.warm(Singleton<GameMng>.Ins!, BattleLauncher.mode == GameMode.boss_duel ? BattleLauncher.index : null)}");
+        beforeSteady?.Invoke(b);
+        var ms = new List<double>(maxFrames);
+        long a0 = GC.GetTotalAllocatedBytes(true);
+        int frames = 0;
+        while (!b.Decided && frames < maxFrames)
+        {
+            b.Host.Step();
+            ms.Add(b.Host.LastSimMs);
+            frames++;
+        }
+        long alloc = GC.GetTotalAllocatedBytes(true) - a0;
+        ms.Sort();
+        double Pct(double p) => ms.Count == 0 ? 0 : ms[Math.Min(ms.Count - 1, (int)(ms.Count * p))];
+        return new Figures(battle, seed, BattleReport.result, frames, Pct(0.5), Pct(0.99), ms.Count == 0 ? 0 : ms[^1],
+            frames == 0 ? 0 : alloc / (double)frames, alloc);
+    }
+}

@@ -1,0 +1,177 @@
+using Nova.Engine;
+using Nova.Game;
+
+namespace Nova.Content;
+
+/// <summary>Templates of the battle overlay, the pause screen and the boss warning.</summary>
+public static class BattleViewTemplates
+{
+    public static void Register()
+    {
+        GameViews.Put("PlayView", Play);
+        GameViews.Put("PauseView", Pause);
+        GameViews.Put("DangerView", Danger);
+    }
+
+    // A currency chip for the overlay's right column: icon and a counting label.
+    private static UiNode Chip(UiNode parent, string name, string icon, Currency currency, Color fallback)
+    {
+        var chip = parent.Child(name).Size(250, 76).Image(new Color(0.02f, 0.04f, 0.12f, 0.62f), Theme.PillSprite, true, 30);
+        chip.Get<Image>().RaycastTarget = false;
+        Skin.Icon(chip, "Icon", icon, 64, fallback).Anchors(0, 0.5f, 0, 0.5f).Pos(42, 0);
+        chip.Child("Value").Fill(84, 0, 18, 0).Text("0", 40, Theme.Text, TextAnchor.MiddleLeft)
+            .Add<TxtCurrency>(t => t.currency = currency);
+        return chip;
+    }
+
+    // A round skill button: icon, a cool-down veil over it and the stock under it.
+    private static UiNode SkillButton(UiNode bar, string name, Skill skill, string icon, float x, Color fallback)
+    {
+        var b = bar.Child(name).Anchors(x, 0, x, 0).Pivot(0.5f, 0).Size(210, 210).Pos(0, 150);
+        Skin.Panel(b, "panel");
+        b.Button();
+        Skin.Icon(b, "Icon", icon, 120, fallback).Center(120, 120, 0, 18);
+        var veil = b.Child("Delay").Center(170, 170, 0, 10).Fill(FillMethod.Radial360, 1f, new Color(0.0f, 0.0f, 0.05f, 0.72f));
+        veil.Object.SetActive(false);
+        var stock = b.Child("Stock").Anchors(0, 0, 1, 0).Pivot(0.5f, 1).Size(120, 96).Pos(0, -4).Text("", 38, BtnSkill.Cyan);
+        b.Add<BtnSkill>(s => { s.skill = skill; s.txt = stock.Get<Text>(); s.imgDelay = veil.Get<Image>(); });
+        return b;
+    }
+
+    private static void Play(SceneObject root)
+    {
+        var c = Ui.Canvas(root);
+        var safe = c.Child("Safe").Fill();
+        safe.Add<PanelSafeArea>();
+
+        // Top left: pause and the turns left.
+        var pause = safe.Child("BtnPause").Anchors(0, 1, 0, 1).Size(130, 130).Pos(95, -95);
+        Skin.Panel(pause, "panel");
+        pause.Button().Add<JellyButton>(j => j.scales = 0.08f);
+        pause.Child("Bar1").Center(20, 58, -16, 0).Image(Theme.Text).Get<Image>().RaycastTarget = false;
+        pause.Child("Bar2").Center(20, 58, 16, 0).Image(Theme.Text).Get<Image>().RaycastTarget = false;
+
+        var turns = safe.Child("Turns").Anchors(0, 1, 0, 1).Pivot(0, 0.5f).Size(200, 80).Pos(180, -95)
+            .Image(new Color(0.02f, 0.04f, 0.12f, 0.62f), Theme.PillSprite, true, 30);
+        Skin.Icon(turns, "Icon", "icon_heal", 64, Theme.Danger).Anchors(0, 0.5f, 0, 0.5f).Pos(44, 0);
+        var txtTurn = turns.Child("TxtTurn").Fill(84, 0, 16, 0).Text("0", 44, Theme.Text, TextAnchor.MiddleLeft);
+
+        // Top centre: map and wave, or the boss bar in their place.
+        var txtMap = safe.Child("TxtMap").Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Size(420, 56).Pos(0, -38).Text("", 38, Theme.TextDim);
+        var txtWave = safe.Child("TxtWave").Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Size(420, 70).Pos(0, -92).Text("", 52, Theme.Accent);
+
+        // The boss bar's image sits straight under its group, so showing the bar shows the whole group.
+        var boss = safe.Child("BossBar").Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Size(500, 110).Pos(0, -100);
+        var frame = Skin.Art("health_bar_frame");
+        var track = boss.Child("Track").Anchors(0, 0.5f, 1, 0.5f).Pivot(0, 0.5f).Size(-80, 46).Pos(70, -8);
+        if (frame != null) track.Image(Color.white, frame, true, 10); else track.Panel(new Color(0.1f, 0.05f, 0.08f, 0.9f));
+        track.Get<Image>().RaycastTarget = false;
+        var fillSprite = Skin.Art("health_bar_fill_boss");
+        var hp = boss.Child("ImgBossHp").Anchors(0, 0.5f, 1, 0.5f).Pivot(0, 0.5f).Size(-96, 30).Pos(78, -8);
+        hp.Object.AddBehaviour<Image>(i =>
+        {
+            i.Sprite = fillSprite; i.Color = fillSprite != null ? Color.white : Theme.Danger;
+            i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; i.FillAmount = 1f; i.RaycastTarget = false;
+        });
+        Skin.Icon(boss, "Icon", "icon_boss", 100, Theme.Danger).Anchors(0, 0.5f, 0, 0.5f).Pos(40, 0);
+        boss.Child("Label").Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Size(-80, 40).Pos(40, 4).Text("BOSS", 32, Theme.Danger);
+
+        // Top right: what this battle is worth.
+        var column = safe.Child("Currencies").Anchors(1, 1, 1, 1).Pivot(1, 1).Size(260, 520).Pos(-24, -36).Layout(LayoutAxis.Vertical, 12);
+        Chip(column, "Coin", "icon_coin", Currency.coin, Skin.Gold);
+        Chip(column, "Score", "icon_score", Currency.score, Theme.Accent);
+        var mercy = Chip(column, "LblMercyTicket", "icon_mercy_ticket", Currency.mercy_ticket, Theme.Teal);
+        var duel = Chip(column, "LblDuelTicket", "icon_duel_ticket", Currency.duel_ticket, Theme.Primary);
+        var purity = Chip(column, "LblPurityPearl", "icon_purity_pearl", Currency.purity_pearl, Theme.Accent);
+        var king = Chip(column, "LblKingPearl", "icon_king_pearl", Currency.king_pearl, Skin.Gold);
+
+        // Bottom: the action bar with the two skills; it shows while the player is in control.
+        var bar = safe.Child("ActionBar").Bottom(0, 420);
+        SkillButton(bar, "BtnShield", Game.Skill.shield, "icon_shield", 0.14f, Theme.Accent);
+        SkillButton(bar, "BtnNuclearRocket", Game.Skill.nuclear_rocket, "icon_nuclear_rocket", 0.86f, Theme.Primary);
+
+        // The shadow: the battle waits for the finger to come back.
+        var shadow = c.Child("ShadowPanel").Fill().Image(new Color(0.01f, 0.02f, 0.06f, 0.6f));
+        shadow.Child("Title").Center(1000, 120, 0, 120).Text("PAUSED", 96, Theme.Accent);
+        shadow.Child("Hint").Center(900, 140, 0, -20).Text("Touch the screen to fly on", 50, Theme.Text);
+        Skin.PassThrough(shadow.Object);
+        shadow.Object.SetActive(false);
+
+        root.AddBehaviour<PlayView>(v =>
+        {
+            v.isDestroy = true; v.isCancel = true;
+            v.btnPause = pause.Get<Button>();
+            v.txtTurn = txtTurn.Get<Text>();
+            v.txtMap = txtMap.Get<Text>();
+            v.txtWave = txtWave.Get<Text>();
+            v.imgBossHp = hp.Get<Image>();
+            v.actionBar = bar.Object;
+            v.shadowPanel = shadow.Object;
+            v.lblMercyTicket = mercy.Object; v.lblDuelTicket = duel.Object;
+            v.lblPurityPearl = purity.Object; v.lblKingPearl = king.Object;
+        });
+    }
+
+    private static void Pause(SceneObject root)
+    {
+        var c = Ui.Canvas(root);
+        var action = c.Child("ActionPanel").Fill();
+        Skin.Dim(action, 0.72f);
+        var box = action.Child("Box").Center(820, 860, 0, 40);
+        Skin.Panel(box, "panel");
+        box.Child("Title").Top(70, 130).Text("PAUSED", 104, Theme.Accent);
+        box.Child("Sub").Top(210, 70).Text("Take a breath, pilot.", 44, Theme.TextDim);
+        var resume = Skin.Button(box, "BtnResume", "RESUME", true, 60).Center(560, 170, 0, -60);
+        var quit = Skin.Button(box, "BtnQuit", "QUIT BATTLE", false, 50).Center(560, 150, 0, -260);
+
+        var count = c.Child("CountDownPanel").Fill();
+        count.Child("Dim").Fill().Image(new Color(0.01f, 0.02f, 0.06f, 0.35f));
+        count.Child("Get").Center(900, 100, 0, 260).Text("GET READY", 64, Theme.Text);
+        var three = Skin.Art("countdown_three");
+        var digit = count.Child("ImgCountDown").Center(240, 260, 0, -20);
+        digit.Object.AddBehaviour<Image>(i => { i.Sprite = three; i.RaycastTarget = false; i.PreserveAspect = true; });
+        Skin.PassThrough(count.Object);
+        count.Object.SetActive(false);
+
+        var sprites = new Sprite?[] { Skin.Art("countdown_go"), Skin.Art("countdown_one"), Skin.Art("countdown_two"), three };
+        root.AddBehaviour<PauseView>(v =>
+        {
+            v.isDestroy = true; v.isCancel = true;
+            v.btnClose = resume.Get<Button>();
+            v.btnQuit = quit.Get<Button>();
+            v.imgCountDown = digit.Get<Image>();
+            v.sprCountDowns = sprites;
+            v.actionPanel = action.Object;
+            v.countDownPanel = count.Object;
+        });
+    }
+
+    private static AnimatorController DangerClips()
+    {
+        var on = new AnimationClip("anim_on") { Loop = true, Length = 0.8f };
+        on.ScaleX = new Curve(new Keyframe(0, 1f), new Keyframe(0.4f, 1.08f), new Keyframe(0.8f, 1f));
+        on.ScaleY = new Curve(new Keyframe(0, 1f), new Keyframe(0.4f, 1.08f), new Keyframe(0.8f, 1f));
+        var off = new AnimationClip("anim_off") { Loop = false, Length = 0.35f };
+        off.ScaleX = new Curve(new Keyframe(0, 1f), new Keyframe(0.35f, 1.6f));
+        off.ScaleY = new Curve(new Keyframe(0, 1f), new Keyframe(0.35f, 0f));
+        return new AnimatorController { DefaultState = "anim_on" }.Add(on).Add(off);
+    }
+
+    private static void Danger(SceneObject root)
+    {
+        var c = Ui.Canvas(root);
+        var red = new Color(0.95f, 0.18f, 0.22f, 1f);
+        c.Child("EdgeTop").Top(0, 90).Image(new Color(red.r, red.g, red.b, 0.28f));
+        c.Child("EdgeBottom").Bottom(0, 90).Image(new Color(red.r, red.g, red.b, 0.28f));
+        var warning = c.Child("Danger").Center(1080, 420, 0, 220);
+        warning.Child("Band").Fill(0, 60, 0, 60).Image(new Color(0.25f, 0.02f, 0.05f, 0.78f));
+        warning.Child("LineTop").Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Size(0, 8).Pos(0, -60).Image(red);
+        warning.Child("LineBottom").Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Size(0, 8).Pos(0, 60).Image(red);
+        Skin.Icon(warning, "Icon", "icon_boss", 150, red).Center(150, 150, -350, 0);
+        warning.Child("Title").Center(640, 140, 70, 36).Text("WARNING", 120, red);
+        warning.Child("Sub").Center(640, 70, 70, -70).Text("A BOSS IS APPROACHING", 44, Theme.Text);
+        warning.Object.AddBehaviour<Animator>(a => a.Controller = DangerClips());
+        Skin.PassThrough(root);
+        root.AddBehaviour<DangerView>(v => { v.isDestroy = true; v.isCancel = false; v.danger = warning.Get<Animator>(); });
+    }
+}

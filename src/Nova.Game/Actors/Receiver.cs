@@ -1,0 +1,223 @@
+using Nova.Engine;
+
+namespace Nova.Game;
+
+/// <summary>
+/// The one place where damage is applied. Sits on the object that carries a ship's collider, listens for
+/// bullet, laser and body hits, ignores its own side and carries out what a hit or a death means.
+/// </summary>
+public class Receiver : Bhv
+{
+    public const int EnemyScore = 10;
+    public const int BossScore = 100;
+
+    /// <summary>The side of the ship it belongs to (authored).</summary>
+    public User user;
+    /// <summary>Scale of its explosion effect (authored).</summary>
+    public float exploreSize = 1f;
+
+    public Player? player;
+    public Enemy? enemy;
+    /// <summary>Set by the first contact with the camera area; until then nothing hurts.</summary>
+    public bool isReady;
+    public float exploreDuration;
+
+    private bool subscribed;
+    // Pooled ships come and go on every spawn: one shared subscription per channel, so that
+    // joining and leaving copies no subscriber array.
+    private static readonly Listeners<ELaserHit> LaserListeners = new();
+    private static readonly Listeners<EBulletHit> BulletListeners = new();
+    private static readonly Listeners<EReceiver> ReceiverListeners = new();
+    private Delegate<ELaserHit>? _onLaserHit;
+    private Delegate<EBulletHit>? _onBulletHit;
+    private Delegate<EReceiver>? _onReceiver;
+
+    protected override void Enable()
+    {
+        init();
+        if (subscribed) return;
+        LaserListeners.Add(_onLaserHit ??= onLaserHit);
+        BulletListeners.Add(_onBulletHit ??= onBulletHit);
+        ReceiverListeners.Add(_onReceiver ??= onReceiver);
+        subscribed = true;
+    }
+
+    protected override void OnStart() { }
+
+    protected override void OnUpdate()
+    {
+        if (exploreDuration > 0) exploreDuration = MathF.Max(0, exploreDuration - GameTime.DeltaTime);
+    }
+
+    protected override void Disable()
+    {
+        if (!subscribed) return;
+        LaserListeners.Remove(_onLaserHit!);
+        BulletListeners.Remove(_onBulletHit!);
+        ReceiverListeners.Remove(_onReceiver!);
+        subscribed = false;
+    }
+
+    public void init()
+    {
+        if (user == User.enemy) enemy ??= SceneObject.GetBehaviourInParent<Enemy>();
+        else player ??= SceneObject.GetBehaviourInParent<Player>();
+        exploreDuration = 0;
+        isReady = false;
+    }
+
+    public void onBulletHit(EBulletHit e)
+    {
+        if (e.receiver != Transform || !Alive(e.bullet)) return;
+        var bullet = e.bullet!;
+        if (bullet.getUser() == user) return;
+        // Nuclear bullets fly on through everything they hit.
+        if (!bullet.SceneObject.Name.Contains("nuclear", StringComparison.Ordinal))
+            Eventon<EReturnMember>.Trigger(new EReturnMember(bullet.Transform));
+        minusHp(bullet.getDamage());
+    }
+
+    public void onLaserHit(ELaserHit e)
+    {
+        if (e.collider == null || e.collider.SceneObject != SceneObject || e.user == user) return;
+        minusHp(e.damage);
+    }
+
+    public void onReceiver(EReceiver e)
+    {
+        if (e.col != Transform || e.user == user) return;
+        minusHp(1);
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        string name = other.SceneObject.Name;
+        if (has(name, "wall"))
+        {
+            var brain = enemy?.getBrain();
+            if (user == User.enemy && enemy != null && !enemy.isBoss() && brain != null && isReady && brain.getState() != MoveState.loop)
+                brain.finish();
+        }
+        else if (has(name, "camera"))
+        {
+            if (user == User.enemy && enemy != null && !enemy.isEnviroment()) enemy.startCombat();
+            isReady = true;
+        }
+        else if (has(name, "guard") || has(name, "dead"))
+        {
+            if (Subject.isBrother(other.Transform, Transform.Parent)) return;
+            int damage = user == User.player ? (player?.hp ?? 0)
+                : enemy != null && !enemy.isBoss() ? enemy.hp : 0;
+            minusHp(damage);
+        }
+        else if (has(name, "nuclear_bullet"))
+        {
+            var cfg = Singleton<GameMng>.Ins?.getGameCfg();
+            if (user == User.enemy && cfg != null) minusHp(cfg.collisionDamage);
+        }
+        else
+        {
+            Eventon<EReceiver>.Trigger(new EReceiver(other.Transform, user));
+        }
+    }
+
+    private static bool has(string name, string part) => name.Contains(part, StringComparison.OrdinalIgnoreCase);
+
+    public void minusHp(int value)
+    {
+        if (!isReady) return;
+        var gm = Singleton<GameMng>.Ins;
+        if (gm == null) return;
+        if (user == User.enemy) hurtEnemy(gm, value);
+        else hurtPlayer(gm, value);
+    }
+
+    private void hurtEnemy(GameMng gm, int value)
+    {
+        // A dead enemy (a falling boss) takes nothing more: it must not die twice.
+        if (enemy == null || enemy.currentHp <= 0 || gm.isGuard(enemy.Transform)) return;
+        onExplore();
+        if (enemy.isBoss())
+        {
+            if (!Alive(gm.getPlayer())) return;
+            enemy.minusHp(value * 10 / 100);
+            enemy.displayBossHp(enemy.currentHp, enemy.hp);
+        }
+        else
+        {
+            enemy.minusHp(value);
+            if (enemy.IsHp()) Eventon<EDisplayHp>.Trigger(new EDisplayHp(enemy.Transform, enemy.hp, enemy.currentHp));
+        }
+        if (enemy.currentHp > 0) return;
+
+        enemy.trigger(false);
+        enemy.enableBox(false);
+        int score;
+        if (enemy.isBoss())
+        {
+            Singleton<Stick>.Ins?.stopSleep();
+            if (ViewSeam.isOpen("PlayView"))
+            {
+                ViewSeam.PlayView.enableImgBossHp(false);
+                ViewSeam.PlayView.enableActionBar(false);
+                ViewSeam.PlayView.enableShadowPanel(false);
+            }
+            gm.getPlayer()?.trigger(false);
+            GameEvents.Publish(GameEvents.ThunderWarrior, 1);
+            Eventon<EInitFx>.Trigger(new EInitFx(Transform, Vector3.zero, "fx_nova", 10));
+            GameEvents.Publish(GameEvents.Nova);
+            Eventon<EPlayAudio>.Trigger(new EPlayAudio(Audio.Sound, "nova"));
+            GameEvents.Publish(GameEvents.CameraShake);
+            score = BossScore;
+        }
+        else
+        {
+            exploreDuration = 0;
+            onExplore();
+            gm.killEnemy(enemy.Transform);
+            score = EnemyScore;
+        }
+        BattleReport.kills++;
+        GameEvents.Publish(GameEvents.TheSaw, 1);
+        gm.cacheCollect(Currency.score, score);
+    }
+
+    private void hurtPlayer(GameMng gm, int value)
+    {
+        if (!Alive(player) || player!.getState() != CombatState.combat || gm.isGuard(player.Transform)) return;
+        Device.Vibrate();
+        player.minusHp(value);
+        if (player.currentHp > 0) return;
+
+        var data = gm.getData();
+        if (data != null && data.shield > 0)
+        {
+            gm.initGuard(player.Transform);
+            player.boostHp(player.hp);
+            gm.pay(Currency.shield, 1);
+        }
+        else if (gm.getTurn() <= 0)
+        {
+            ViewSeam.RevivalView.Show();
+            GameEvents.Publish(GameEvents.ReturnPlayer);
+            Eventon<EReturnMember>.Trigger(new EReturnMember(player.Transform));
+        }
+        else
+        {
+            player.boostHp(player.hp);
+            gm.pay(Currency.heal, 1);
+        }
+        Eventon<EPlayAudio>.Trigger(new EPlayAudio(Audio.Sound, "death"));
+    }
+
+    /// <summary>At most one explosion a second on a ship, two on a boss.</summary>
+    public void onExplore()
+    {
+        if (exploreDuration > 0) return;
+        bool isBoss = user == User.enemy && enemy != null && enemy.isBoss();
+        exploreDuration = isBoss ? 0.5f : 1f;
+        if (user == User.enemy) enemy?.onSuicide();
+        Eventon<EInitFx>.Trigger(new EInitFx(Transform, Vector3.zero, "fx_explore", exploreSize));
+        Eventon<EPlayAudio>.Trigger(new EPlayAudio(Audio.Sound, "small_explore"));
+    }
+}

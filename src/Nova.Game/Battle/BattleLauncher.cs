@@ -1,0 +1,77 @@
+using System.Globalization;
+using Nova.Engine;
+
+namespace Nova.Game;
+
+/// <summary>
+/// Starts a battle straight away (the --battle tool): the battle start sequence without the menus
+/// in front of it. A debug path: it tops up the tickets a mode costs and skips the hangar's checks.
+/// </summary>
+public static class BattleLauncher
+{
+    /// <summary>True from the moment a direct battle is asked for, so the scene opens no title screen.</summary>
+    public static bool isDirect { get; private set; }
+    public static GameMode mode { get; private set; }
+    public static int index { get; private set; }
+
+    static BattleLauncher() { Runtime.ResetHooks += () => isDirect = false; }
+
+    /// <summary>Reads "campaign:0", "boss_duel:1", "no_mercy:0".</summary>
+    public static bool TryParse(string? text, out GameMode battleMode, out int battleIndex, out string? error)
+    {
+        battleMode = GameMode.campaign; battleIndex = 0; error = null;
+        var parts = (text ?? "").Split(':');
+        if (parts.Length != 2 || int.TryParse(parts[0], out _) || !Enum.TryParse(parts[0].Trim(), false, out battleMode) || !Enum.IsDefined(battleMode)
+            || !int.TryParse(parts[1].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out battleIndex))
+        {
+            error = $"--battle needs MODE:MAP with MODE one of campaign, boss_duel, no_mercy and MAP a number (got '{text}')";
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Call before the scene "Game" loads.</summary>
+    public static void Prepare(GameMode battleMode, int battleIndex)
+    {
+        isDirect = true;
+        mode = battleMode;
+        index = battleIndex;
+    }
+
+    /// <summary>Call once the scene "Game" is loaded: sets the battle up and opens the battle overlay.</summary>
+    public static bool Begin()
+    {
+        var mng = Singleton<GameMng>.Ins;
+        if (mng == null) { Log.Error("Direct battle: the scene has no battle manager."); return false; }
+        mng.setMode(mode);
+        if (mode == GameMode.campaign)
+        {
+            int maps = mng.getMapCfg()?.maps.Count ?? 0;
+            if (index >= maps) Log.Warning($"Direct battle: map {index} does not exist; the last map ({maps - 1}) is played.");
+            mng.setMap(index);
+        }
+        else mng.debugIndex = index;
+        topUpTickets(mng);
+        if (mng.isBasicTutorial()) Log.Warning($"Direct battle: the tutorial step '{mng.getData()?.story}' waits for the story screen.");
+        if (!ViewSeam.viewsWired) BattleStandIn.Install();
+        // No title screen to press start on, and no hangar: the battle's own tiles show.
+        mng.enableLaterElement(true);
+        mng.enableDefaultBg(false);
+        mng.initDummy();
+        Log.Info($"Direct battle: {mode} {index}.");
+        if (ViewSeam.SplashView.show != null) { ViewSeam.SplashView.show(); return true; }
+        mng.startBattle();
+        ViewSeam.PlayView.Show();
+        return true;
+    }
+
+    // The entry cost is still paid by the start sequence; this only makes sure it can be.
+    private static void topUpTickets(GameMng mng)
+    {
+        var d = mng.getData();
+        var cfg = mng.getGameCfg();
+        if (d == null || cfg == null) return;
+        if (mode == GameMode.boss_duel && d.duelTicket < cfg.duelBossModeTicket) mng.collect(Currency.duel_ticket, cfg.duelBossModeTicket - d.duelTicket, false);
+        if (mode == GameMode.no_mercy && d.mercyTicket < cfg.noMercyModeTicket) mng.collect(Currency.mercy_ticket, cfg.noMercyModeTicket - d.mercyTicket, false);
+    }
+}

@@ -1,0 +1,283 @@
+using System.Collections;
+using System.Globalization;
+using Nova.Engine;
+
+namespace Nova.Game;
+
+// The battle's course: reset, map, waves spawned member by member, the boss and the end per mode.
+public partial class GameMng
+{
+    /// <summary>Time between two members of a formation, and after the last one until the wave counts.</summary>
+    public const float SpawnStep = 0.52f;
+
+    private static readonly WaitSeconds SpawnWait = new(SpawnStep);
+
+    /// <summary>The targets without a copy, for callers that run per bullet.</summary>
+    public IReadOnlyList<Transform> getTargetList() => targets;
+
+    public void resetMap()
+    {
+        GameEvents.Publish(GameEvents.ResetMap);
+        GameEvents.Publish(GameEvents.Escape);
+        mapData = null;
+        collectedCurrency = default;
+        if (guard != null) Eventon<EReturnMember>.Trigger(new EReturnMember(guard));
+        guard = null;
+        StopRoutine(loopRoutine);
+        loopRoutine = null;
+        stopItemRoutines();
+        StopRoutine(nuclearRoutine);
+        nuclearRoutine = null;
+        nuclearGun?.trigger(false);
+        boostDelay = 0;
+        revivalTime = 0;
+        isBoss = false;
+        resetBgs();
+        if (player != null) Eventon<EReturnMember>.Trigger(new EReturnMember(player.Transform));
+        player = null;
+        returnEnemies();
+    }
+
+    /// <summary>Takes the selected ship from the pool below the screen; it flies itself into combat.</summary>
+    public void initPlayer()
+    {
+        initNuclearGun();
+        if (player != null) Eventon<EReturnMember>.Trigger(new EReturnMember(player.Transform));
+        player = null;
+        var pool = Singleton<Pool>.Ins;
+        if (playerData == null || string.IsNullOrEmpty(playerData.ship) || pool == null) return;
+        var o = pool.GetMember(Vector3.zero, playerData.ship, PoolKind.common, true);
+        player = o?.GetBehaviour<Player>();
+        var cfg = getGameCfg();
+        if (player == null || cfg == null) return;
+        var t = player.Transform;
+        t.Rotation = System.Numerics.Quaternion.Identity;
+        t.Position = new Vector3(cfg.initLocal.x, cfg.initLocal.y, t.Position.z);
+    }
+
+    public void loadMap(int index)
+    {
+        collectedCurrency = default;
+        boostDelay = 0;
+        wave = 0;
+        revivalTime = 0;
+        isBoss = false;
+        var mapCfg = getMapCfg();
+        if (mapCfg == null || getFormationCfg() == null || mapCfg.maps.Count == 0) return;
+        index = Math.Clamp(index, 0, mapCfg.maps.Count - 1);
+        map = index;
+        var stored = mapCfg.maps[index];
+        switch (gameMode)
+        {
+            case GameMode.campaign:
+                mapData = stored;
+                break;
+            case GameMode.no_mercy:
+                if (stored != null && stored.formations.Count >= 4)
+                {
+                    // The short form: the first quarter of the waves.
+                    var cut = new MapData { isBoss = stored.isBoss };
+                    cut.formations.AddRange(stored.formations.Take(stored.formations.Count / 4));
+                    mapData = cut;
+                }
+                else mapData = stored;
+                break;
+        }
+        if (ViewSeam.isOpen("MapEditor"))
+        {
+            if (mapData != null) ViewSeam.MapEditor.addFormation(mapData.formations);
+            return;
+        }
+        enableBg(true);
+        BattleReport.maxWave = getMaxWave();
+        BattleReport.wave = wave;
+        if (!isBasicTutorial()) loadFormation();
+    }
+
+    /// <summary>The next wave of the loaded map, or the same one again when it had not finished spawning.</summary>
+    public void loadFormation()
+    {
+        if (mapData != null && wave < mapData.formations.Count) loadFormation(mapData.formations[wave]);
+    }
+
+    public void loadFormation(string? formation)
+    {
+        var cfg = getFormationCfg();
+        if (string.IsNullOrEmpty(formation) || cfg == null) return;
+        bool editing = ViewSeam.isOpen("FormationEditor");
+        string? reference;
+        if (editing)
+        {
+            returnEnemies();
+            reference = formation;
+        }
+        else
+        {
+            if (mapData == null || wave >= mapData.formations.Count) return;
+            reference = mapData.formations[wave];
+        }
+        int number = FormationCfg.indexOf(reference);
+        if (cfg.formations.Count == 0 || number < 0 || number >= cfg.formations.Count) return;
+        var data = cfg.formations[number];
+        if (data?.formationBases == null || data.formationBases.Count == 0) return;
+
+        if (editing)
+        {
+            foreach (var member in data.formationBases)
+            {
+                if (member == null || string.IsNullOrEmpty(member.enemy)) continue;
+                initEnemy(member.enemy, member.local.x, member.local.y, member.local.z);
+                ViewSeam.FormationEditor.addFormationBase(member.copy());
+            }
+        }
+        else
+        {
+            StopRoutine(loopRoutine);
+            loopRoutine = StartRoutine(onInitEnemy(data, 0));
+            Eventon<EDisplayWave>.Trigger(new EDisplayWave(getMaxWave(), wave + 1));
+        }
+
+        var story = playerData?.story;
+        if (story is "turn" or "shield" or "nuclear_rocket")
+        {
+            ViewSeam.StoryView.Show();
+            ViewSeam.StoryView.enableStory(story, true);
+        }
+    }
+
+    /// <summary>One step of a formation's spawn: a member every 0.52 s, the wave counted one step after the last.</summary>
+    public IEnumerator onInitEnemy(FormationData? data, int index)
+    {
+        if (!SceneObject.ActiveInHierarchy || data?.formationBases == null || ViewSeam.isOpen("MainView")) yield break;
+        yield return SpawnWait;
+        // This run is the spawn routine; it ends here either way.
+        loopRoutine = null;
+        if (index >= data.formationBases.Count)
+        {
+            wave++;
+            BattleReport.wave = wave;
+            yield break;
+        }
+        var member = data.formationBases[index];
+        if (member != null)
+        {
+            var enemy = initEnemy(member.enemy, member.local.x, member.local.y, member.local.z);
+            if (enemy != null) Eventon<EEnemyInit>.Trigger(new EEnemyInit(enemy, member.battlePaths));
+        }
+        loopRoutine = StartRoutine(onInitEnemy(data, index + 1));
+    }
+
+    public Transform? initEnemy(string? enemyName, float x, float y, float z)
+    {
+        var pool = Singleton<Pool>.Ins;
+        if (pool == null || string.IsNullOrEmpty(enemyName)) return null;
+        var o = pool.GetMember(Pool.ParkPosition, enemyName, PoolKind.enemy, true);
+        if (o == null) return null;
+        var t = o.Transform;
+        t.Rotation = System.Numerics.Quaternion.Identity;
+        t.Position = new Vector3(x, y, z);
+        var cfg = getGameCfg();
+        // The formation keeps its shape but starts above the screen.
+        if (!ViewSeam.isOpen("FormationEditor") && cfg != null) t.Position = new Vector3(x, y + cfg.exitLocal.y, z);
+        enemies.Add(t);
+        return t;
+    }
+
+    public void initBoss(int index)
+    {
+        var cfg = getGameCfg();
+        var bossCfg = getBossCfg();
+        if (cfg == null || bossCfg == null) return;
+        isBoss = true;
+        boostDelay = cfg.boostDelay;
+        int k = gameMode == GameMode.campaign ? map / 5 : index;
+        var name = bossCfg.getBoss(k);
+        if (string.IsNullOrEmpty(name)) return;
+        var boss = initEnemy(name, 0, 0, 0);
+        if (boss != null) Eventon<EEnemyInit>.Trigger(new EEnemyInit(boss, null));
+    }
+
+    /// <summary>The warp before the boss has ended: the boss comes.</summary>
+    public void stopRush()
+    {
+        foreach (var bg in bgs) bg?.setFall(true);
+        player?.stopRush();
+        if (!ViewSeam.isOpen("DangerView")) ViewSeam.DangerView.Show();
+        if (ViewSeam.isOpen("RewardItemView")) ViewSeam.RewardItemView.Hide();
+        GameEvents.Publish(GameEvents.StopCameraShake);
+        initBoss(0);
+    }
+
+    /// <summary>A non-boss enemy was destroyed or left the field.</summary>
+    public void killEnemy(Transform? enemy)
+    {
+        if (mapData != null && ViewSeam.isOpen("Fps"))
+            Eventon<EScreenLog>.Trigger(new EScreenLog("+ map: " + map + "\n * enemies: " + enemies.Count
+                + "\n - total waves: " + (mapData.formations.Count - 1) + "\n - current wave: " + wave));
+        if (enemy == null) return;
+        Eventon<EReturnMember>.Trigger(new EReturnMember(enemy));
+        targets.Remove(enemy);
+        if (!enemies.Remove(enemy)) return;
+        if (enemies.Count > 0 || mapData == null) return;
+        if (wave < mapData.formations.Count)
+        {
+            loadFormation();
+            return;
+        }
+        switch (gameMode)
+        {
+            case GameMode.no_mercy:
+                player?.trigger(false);
+                ViewSeam.NoMercyView.Show();
+                GameEvents.Publish(GameEvents.Nova);
+                break;
+            case GameMode.boss_duel:
+                player?.escape();
+                break;
+            default:
+                Singleton<Stick>.Ins?.stopSleep();
+                ViewSeam.PlayView.enableShadowPanel(false);
+                ViewSeam.PlayView.enableActionBar(false);
+                if (mapData.isBoss)
+                {
+                    triggerNuclearGun(false);
+                    player?.setCombat(CombatState.rush);
+                    GameEvents.Publish(GameEvents.Escape);
+                }
+                else player?.escape();
+                GameEvents.Publish(GameEvents.Nova);
+                break;
+        }
+    }
+
+    public void returnEnemies()
+    {
+        foreach (var e in enemies)
+            if (e != null && e.SceneObject.ActiveInHierarchy) Eventon<EReturnMember>.Trigger(new EReturnMember(e));
+        enemies.Clear();
+        targets.Clear();
+    }
+
+    /// <summary>Returns every entry of this enemy; the index of the last one removed, as text.</summary>
+    public string? returnEnemy(Transform? enemy)
+    {
+        if (enemy == null || !enemies.Contains(enemy)) return null;
+        string? last = null;
+        int removed = 0;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            if (enemies[i] != enemy) continue;
+            Eventon<EReturnMember>.Trigger(new EReturnMember(enemy));
+            last = (i + removed).ToString(CultureInfo.InvariantCulture);
+            enemies.RemoveAt(i);
+            removed++;
+            i--;
+        }
+        return last;
+    }
+
+    public void addTarget(Transform? target)
+    {
+        if (target != null) targets.Add(target);
+    }
+}

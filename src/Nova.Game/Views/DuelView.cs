@@ -1,0 +1,42 @@
+using Nova.Engine;
+
+namespace Nova.Game;
+
+/// <summary>The boss-duel result: the next duel faces the next boss; coins, score and king pearls are credited.</summary>
+public sealed class DuelView : Dialog<DuelView>
+{
+    public Button? btnBack;
+    /// <summary>Optional: what the duel paid, and the next challenge level.</summary>
+    public Text? txtReward, txtLevel;
+
+    public static void Show() => Open();
+    public static void Hide() => Close();
+
+    protected override void OnEnable()
+    {
+        MenuKit.bind(btnBack, () =>
+        {
+            MenuKit.mng?.resetMap();
+            ViewSeam.PlayView.onClose();
+            Close();
+        });
+
+        Singleton<Stick>.Ins?.stopSleep();
+        ViewSeam.PlayView.enableShadowPanel(false);
+        var gm = MenuKit.mng;
+        var data = gm?.playerData;
+        var bosses = gm?.getBossCfg();
+        if (gm != null && data != null && bosses != null)
+        {
+            if (data.challenge < bosses.getBossNumber()) data.challenge++;
+            int coin = gm.getCollectedCurrency(Currency.coin), score = gm.getCollectedCurrency(Currency.score);
+            int pearls = gm.getCollectedCurrency(Currency.king_pearl) + 2;
+            gm.collect(Currency.coin, coin, false);
+            gm.collect(Currency.score, score, false);
+            gm.collect(Currency.king_pearl, pearls, true);
+            if (txtReward != null) txtReward.text = "+" + coin + " coins   +" + score + " score   +" + pearls + " king pearls";
+            if (txtLevel != null) txtLevel.text = "Next challenge: Level " + (data.challenge + 1);
+        }
+        BattleViews.questSave?.Invoke();
+    }
+}

@@ -1,0 +1,74 @@
+using Nova.Engine;
+
+namespace Nova.Game;
+
+/// <summary>Between no-mercy maps: credits the map and lets the player pay mercy tickets to go on, or leave.</summary>
+public sealed class NoMercyView : Dialog<NoMercyView>
+{
+    public Button? btnContinue, btnBack;
+    public Text? txtMercyTicket, txtNoMercyTicketMode;
+
+    public static void Show() => Open();
+    public static void Hide() => Close();
+
+    protected override void OnEnable()
+    {
+        MenuKit.bind(btnContinue, onContinue);
+        MenuKit.bind(btnBack, onBack);
+        var gm = MenuKit.mng;
+        var cfg = gm?.getGameCfg();
+        if (cfg != null && txtNoMercyTicketMode != null) txtNoMercyTicketMode.text = "Spend " + cfg.noMercyModeTicket + " per once play";
+
+        Singleton<Stick>.Ins?.stopSleep();
+        ViewSeam.PlayView.enableShadowPanel(false);
+        if (gm != null)
+        {
+            var data = gm.playerData;
+            if (txtMercyTicket != null && data != null) txtMercyTicket.text = data.mercyTicket.ToString();
+            gm.collect(Currency.coin, gm.getCollectedCurrency(Currency.coin), false);
+            gm.collect(Currency.score, gm.getCollectedCurrency(Currency.score), false);
+            gm.collect(Currency.purity_pearl, gm.getCollectedCurrency(Currency.purity_pearl) + 1, true);
+        }
+        BattleViews.questSave?.Invoke();
+    }
+
+    /// <summary>Any unlocked map but the one just played, or map 0 when there is none.</summary>
+    public static int pickNextMap(int unlockedMap, int current)
+    {
+        var candidates = new List<int>();
+        for (int i = 0; i < unlockedMap; i++) if (i != current) candidates.Add(i);
+        return candidates.Count == 0 ? 0 : candidates[GameRandom.Range(0, candidates.Count)];
+    }
+
+    private void onContinue()
+    {
+        var gm = MenuKit.mng;
+        var data = gm?.playerData;
+        var cfg = gm?.getGameCfg();
+        if (gm == null || data == null || cfg == null || gm.gameMode != GameMode.no_mercy) return;
+        if (data.mercyTicket < cfg.noMercyModeTicket)
+        {
+            MenuKit.notifyYellow("You need have Mercy Ticket more than " + cfg.noMercyModeTicket);
+            return;
+        }
+        int next = pickNextMap(data.unlockedMap, gm.map);
+        gm.map = next;
+        gm.loadMap(next);
+        var ship = gm.player;
+        if (ship != null && Alive(ship))
+        {
+            ship.trigger(true);
+            gm.initGuard(ship.Transform);
+        }
+        gm.pay(Currency.mercy_ticket, cfg.noMercyModeTicket);
+        if (txtMercyTicket != null) txtMercyTicket.text = data.mercyTicket.ToString();
+        Close();
+    }
+
+    private void onBack()
+    {
+        MenuKit.mng?.resetMap();
+        ViewSeam.PlayView.onClose();
+        Close();
+    }
+}

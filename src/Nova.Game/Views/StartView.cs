@@ -1,0 +1,51 @@
+using Nova.Engine;
+
+namespace Nova.Game;
+
+/// <summary>The title screen: starts the introduction story on a first run, mode selection afterwards.</summary>
+public sealed class StartView : Dialog<StartView>
+{
+    public Button? btnStartAdventure;
+    public Button? btnResetPrivacyConsent;
+
+    public static void Show() => Open();
+    public static void Hide() => Close();
+
+    protected override void OnEnable()
+    {
+        FadeView.Show();
+        if (btnStartAdventure != null)
+        {
+            btnStartAdventure.OnClick.RemoveAllListeners();
+            btnStartAdventure.OnClick.AddListener(startAdventure);
+        }
+        if (btnResetPrivacyConsent != null)
+        {
+            var isDebug = BattleViews.consentIsDebug;
+            btnResetPrivacyConsent.SceneObject.SetActive(isDebug == null || isDebug());
+            btnResetPrivacyConsent.OnClick.RemoveAllListeners();
+            btnResetPrivacyConsent.OnClick.AddListener(resetConsent);
+        }
+    }
+
+    private static void resetConsent()
+    {
+        var isDebug = BattleViews.consentIsDebug;
+        if (isDebug != null && isDebug()) BattleViews.consentReset?.Invoke();
+    }
+
+    private void startAdventure()
+    {
+        var gm = Singleton<GameMng>.Ins;
+        PlayerData? data = gm != null ? gm.playerData : new PlayerData();
+        gm?.enableLaterElement(true);
+        if (data == null || (data.story != null && data.story.Contains("story")))
+        {
+            ViewSeam.StoryView.Show();
+            ViewSeam.StoryView.enableStory(data?.story ?? "story", true);
+        }
+        else if (BattleViews.modeViewShow != null) BattleViews.modeViewShow();
+        else SplashView.Show(); // no mode selection in this build yet: straight to the next campaign battle
+        Close();
+    }
+}

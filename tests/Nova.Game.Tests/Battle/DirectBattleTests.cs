@@ -1,0 +1,103 @@
+using Nova.Content;
+using Nova.Engine;
+using Nova.Game;
+
+namespace Nova.Game.Tests.Battle;
+
+/// <summary>The real battle scene started directly and flown by the bot, as --battle MODE:MAP --autopilot does.</summary>
+public sealed class DirectBattleTests : IDisposable
+{
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "nova-direct-" + Guid.NewGuid().ToString("N"));
+    private HeadlessHost _host = null!;
+
+    private void Boot(string battle, int seed = 5, bool idle = false)
+    {
+        Runtime.Reset();
+        Directory.CreateDirectory(_dataDir);
+        Prefs.Open(_dataDir);
+        BattleReport.Reset();
+        Log.ResetCounters();
+        GameRandom.Init(seed);
+        Device.ForceOffline = true;
+        _host = new HeadlessHost();
+        NovaContent.Register();
+        Assert.True(BattleLauncher.TryParse(battle, out var mode, out var index, out var error), error);
+        BattleLauncher.Prepare(mode, index);
+        Runtime.Current.Scenes.LoadNow("Game");
+        Assert.True(BattleLauncher.Begin());
+        _ = new Autopilot(_host, idle);
+    }
+
+    public void Dispose()
+    {
+        Runtime.Reset();
+        GameTime.TimeScale = 1;
+        try { Directory.Delete(_dataDir, true); } catch (IOException) { }
+    }
+
+    [Theory]
+    [InlineData("campaign:0", "campaign", 5)]
+    [InlineData("campaign:4", "campaign", 7)]
+    [InlineData("boss_duel:0", "boss_duel", 1)]
+    [InlineData("no_mercy:0", "no_mercy", 1)]
+    public void The_bot_wins_a_direct_battle(string battle, string mode, int waves)
+    {
+        Boot(battle);
+        bool sawHpBar = false;
+        Assert.True(_host.StepUntil(() =>
+        {
+            sawHpBar |= Pool.members.Any(m => m.ActiveInHierarchy && m.Name == "hp_bar");
+            return BattleReport.result != BattleReport.Running;
+        }, 30000), $"undecided after 30000 frames at wave {BattleReport.wave}");
+        Assert.Equal(BattleReport.Victory, BattleReport.result);
+        Assert.Equal(mode, BattleReport.mode);
+        Assert.Equal(waves, BattleReport.maxWave);
+        Assert.Equal(waves, BattleReport.wave);
+        if (mode == "campaign") { Assert.True(BattleReport.kills > 0); Assert.True(sawHpBar); }
+        Assert.Equal(0, Log.ErrorCount);
+    }
+
+    [Fact]
+    public void Idle_the_finger_rests_where_it_went_down_and_the_battle_never_pauses_itself()
+    {
+        Boot("campaign:0", idle: true);
+        var player = () => Singleton<GameMng>.Ins!.getPlayer();
+        Assert.True(_host.StepUntil(() => player()?.getState() == CombatState.combat && _host.Simulator.IsDown, 1200));
+        var at = _host.Simulator.Pointer;
+        var ship = player()!.Transform.Position;
+        _host.Step(600); // well past the 2.5 s after which a lifted finger pauses the battle
+        Assert.True(_host.Simulator.IsDown);
+        Assert.Equal(at, _host.Simulator.Pointer);
+        Assert.Equal(1f, GameTime.TimeScale);
+        Assert.False(ViewSeam.PlayView.isShadow());
+        Assert.Equal(ship, player()!.Transform.Position);
+    }
+
+    [Fact]
+    public void A_direct_duel_is_paid_for_with_tickets_the_launcher_tops_up()
+    {
+        Boot("boss_duel:1");
+        var data = Singleton<GameMng>.Ins!.getData()!;
+        Assert.Equal(3, data.duelTicket);
+        Assert.Equal(GameMode.boss_duel, Singleton<GameMng>.Ins!.getMode());
+        Assert.True(_host.StepUntil(() => Singleton<GameMng>.Ins!.isBoss, 600));
+        Assert.Null(Singleton<GameMng>.Ins!.debugIndex);
+        Assert.Equal("boss_kraken", Singleton<GameMng>.Ins!.enemies.Single().Name);
+        Assert.Equal(0, data.duelTicket); // topped up to the price, then paid
+    }
+
+    [Theory]
+    [InlineData("campaign:3", true, GameMode.campaign, 3)]
+    [InlineData("boss_duel:0", true, GameMode.boss_duel, 0)]
+    [InlineData("no_mercy: 2", true, GameMode.no_mercy, 2)]
+    [InlineData("arcade:1", false, GameMode.campaign, 0)]
+    [InlineData("campaign:-1", false, GameMode.campaign, 0)]
+    [InlineData("campaign", false, GameMode.campaign, 0)]
+    [InlineData("3:1", false, GameMode.campaign, 0)]
+    public void Battle_option_text(string text, bool ok, GameMode mode, int index)
+    {
+        Assert.Equal(ok, BattleLauncher.TryParse(text, out var m, out var i, out var error));
+        if (ok) Assert.Equal((mode, index), (m, i));
+        else Assert.Contains("MODE:MAP", error);
+    }
+}

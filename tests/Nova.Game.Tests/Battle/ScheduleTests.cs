@@ -1,0 +1,215 @@
+using Nova.Engine;
+using Nova.Game;
+
+namespace Nova.Game.Tests.Battle;
+
+public class ScheduleTests : BattleFixture
+{
+    [Fact]
+    public void Members_appear_052_s_apart_and_the_wave_counts_one_step_after_the_last()
+    {
+        Start().loadMap(0);
+        var times = new List<float>();
+        int seen = 0, lastWave = 0;
+        float waveAt = -1;
+        while (GameTime.Time < 3f)
+        {
+            Host.Step();
+            if (Mng.enemies.Count != seen) { seen = Mng.enemies.Count; times.Add(GameTime.Time); }
+            if (Mng.wave != lastWave) { lastWave = Mng.wave; waveAt = GameTime.Time; }
+        }
+        Assert.Equal(new[] { 0, 1, 2 }, LiveMembers());
+        Assert.Equal(3, times.Count);
+        // Each step waits 0.52 s of game time from the frame the previous one ran in.
+        var gaps = new[] { times[0], times[1] - times[0], times[2] - times[1], waveAt - times[2] };
+        Assert.All(gaps, g => Assert.InRange(g, 0.52f, 0.52f + 1.01f / 60));
+        Assert.Equal(1, lastWave);
+        Assert.Equal(1, BattleReport.wave);
+        // Spawned above the screen with the formation's shape, flying their member's paths.
+        Assert.Equal(2 + Cfg.exitLocal.y, Mng.enemies[0].Position.y, 3);
+        Assert.Equal(new[] { "p0", "p1", "p2" }, Spawns.Select(s => s.battlePaths![0].path).ToArray());
+    }
+
+    [Fact]
+    public void Clearing_a_finished_wave_loads_the_next_and_the_last_one_ends_the_map()
+    {
+        Start(GameMode.no_mercy);
+        Maps.maps[0] = Map(false, "formation_0", "formation_1", "formation_2");
+        Mng.loadMap(0);
+        Assert.Equal(new EDisplayWave(3, 1), Waves.Single());
+        for (int w = 0; w < 3; w++)
+        {
+            StepFor(2.2f);
+            Assert.Equal(w + 1, Mng.wave);
+            foreach (var e in Mng.enemies.ToArray()) Mng.killEnemy(e);
+        }
+        Assert.Equal(new[] { 1, 2, 3 }, Waves.Select(w => w.currentWave).ToArray());
+        Assert.Equal(1, Count(GameEvents.Nova));
+        Assert.Equal(BattleReport.Victory, BattleReport.result);
+    }
+
+    [Fact]
+    public void A_field_cleared_while_spawning_restarts_the_formation_from_its_first_member()
+    {
+        Start().loadMap(0);
+        StepTo(1.1f);
+        Assert.Equal(new[] { 0, 1 }, LiveMembers());
+        foreach (var e in Mng.enemies.ToArray()) Mng.killEnemy(e);
+        Assert.Empty(Mng.enemies);
+        Assert.Equal(0, Mng.wave);
+        StepFor(0.55f);
+        Assert.Equal(new[] { 0 }, LiveMembers());
+        StepFor(1.6f);
+        Assert.Equal(1, Mng.wave);
+        Assert.Equal(new[] { 1, 1 }, Waves.Select(w => w.currentWave).ToArray());
+    }
+
+    [Fact]
+    public void A_multi_item_drop_during_spawning_neither_stops_the_wave_nor_loses_items()
+    {
+        Start().loadMap(0);
+        StepTo(0.6f);
+        // Two kills with fixed loot while members are still coming.
+        Mng.initItems(new[] { "coin", "coin", "power" }, 1, 2, 0);
+        Mng.initItems(new[] { "heal" }, -1, 2, 0);
+        StepTo(2.2f);
+        Assert.Equal(new[] { 0, 1, 2 }, LiveMembers());
+        Assert.Equal(1, Mng.wave);
+        Assert.Equal(4, ItemDirects.Count);
+    }
+
+    [Fact]
+    public void Enemies_leaving_one_at_a_time_only_advance_when_the_field_is_empty()
+    {
+        Start().loadMap(0);
+        StepTo(2.2f);
+        var first = Mng.enemies.ToArray();
+        Mng.killEnemy(first[0]);
+        Mng.killEnemy(first[0]); // reported twice: the second is ignored
+        Mng.killEnemy(first[1]);
+        Assert.Single(Waves);
+        Mng.killEnemy(first[2]);
+        Assert.Equal(2, Waves.Last().currentWave);
+    }
+
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(4, 1)]
+    [InlineData(8, 2)]
+    [InlineData(9, 2)]
+    [InlineData(1, 1)]
+    public void No_mercy_plays_the_first_quarter_of_long_maps(int formations, int waves)
+    {
+        Maps.maps[2] = Map(false, Enumerable.Range(0, formations).Select(i => "formation_" + (i % 6)).ToArray());
+        var stored = Maps.maps[2];
+        Start(GameMode.no_mercy).loadMap(2);
+        Assert.Equal(waves, Mng.getMaxWave());
+        Assert.Equal(waves, BattleReport.maxWave);
+        Assert.Equal(formations, stored.formations.Count); // the content table is left whole
+    }
+
+    [Fact]
+    public void Max_wave_is_at_least_one_and_a_map_beyond_the_last_plays_the_last()
+    {
+        Maps.maps[11] = Map(false, "formation_3");
+        Start();
+        Assert.Equal(1, Mng.getMaxWave());
+        Mng.loadMap(99);
+        Assert.Equal(11, Mng.map);
+        Assert.Equal(1, Mng.getMaxWave());
+        Maps.maps[11] = Map(false);
+        Mng.loadMap(11);
+        Assert.Equal(1, Mng.getMaxWave());
+    }
+
+    [Theory]
+    [InlineData(GameMode.campaign, 0, 0, "boss_0")]
+    [InlineData(GameMode.campaign, 4, 0, "boss_0")]
+    [InlineData(GameMode.campaign, 5, 0, "boss_1")]
+    [InlineData(GameMode.campaign, 11, 0, "boss_2")]
+    [InlineData(GameMode.campaign, 40, 0, "boss_2")]
+    [InlineData(GameMode.boss_duel, 7, 1, "boss_1")]
+    [InlineData(GameMode.boss_duel, 0, 9, "boss_2")]
+    public void The_boss_follows_the_map_group_in_the_campaign_and_the_level_in_the_duel(GameMode mode, int map, int index, string boss)
+    {
+        Start(mode).setMap(map);
+        Mng.initBoss(index);
+        Assert.True(Mng.isBoss);
+        Assert.Equal(Cfg.boostDelay, Mng.boostDelay);
+        Assert.Equal(boss, Mng.enemies.Single().Name);
+        Assert.Null(Spawns.Single().battlePaths);
+    }
+
+    [Fact]
+    public void Opening_the_hangar_ends_the_spawning_at_its_next_step()
+    {
+        Start().loadMap(0);
+        StepTo(0.6f);
+        OpenViews.Add("MainView");
+        StepTo(3f);
+        // The step already waiting still spawns; the one after it ends at once.
+        Assert.Equal(new[] { 0, 1 }, LiveMembers());
+        Assert.Equal(0, Mng.wave);
+    }
+
+    [Fact]
+    public void Unknown_references_and_empty_formations_spawn_nothing()
+    {
+        Formations.formations[5] = new FormationData { name = "formation_5" };
+        Maps.maps[0] = Map(false, "formation_", "formation_99", "nothing", "formation_5");
+        Start().loadMap(0);
+        for (int w = 0; w < 4; w++) { Mng.wave = w; Mng.loadFormation(); }
+        StepTo(3f);
+        Assert.Empty(Mng.enemies);
+        Assert.Empty(Waves);
+    }
+
+    [Fact]
+    public void Reset_stops_the_schedule_and_clears_the_battle()
+    {
+        Start().loadMap(0);
+        Mng.cacheCollect(Currency.coin, 30);
+        StepTo(1.1f);
+        Mng.addTarget(Mng.enemies[0]);
+        var spawned = Mng.enemies.ToArray();
+        Mng.resetMap();
+        StepTo(3f);
+        Assert.Empty(Mng.enemies);
+        Assert.Empty(Mng.getTargets());
+        Assert.All(spawned, e => Assert.False(e.SceneObject.ActiveSelf));
+        Assert.Null(Mng.mapData);
+        Assert.Equal(0, Mng.getCollectedCurrency(Currency.coin));
+        Assert.Equal(new[] { GameEvents.ResetMap, GameEvents.Escape }, Games.Select(g => g.name).Take(2).ToArray());
+    }
+
+    [Fact]
+    public void The_formation_editor_gets_every_member_at_once_in_place()
+    {
+        var copies = new List<FormationBase>();
+        ViewSeam.FormationEditor.addFormationBase = copies.Add;
+        OpenViews.Add("FormationEditor");
+        Start().loadFormation("formation_2");
+        Assert.Equal(new[] { 0, 1, 2 }, LiveMembers());
+        Assert.Equal(2f, Mng.enemies[0].Position.y, 3);
+        Assert.Equal(3, copies.Count);
+        Assert.NotSame(Formations.formations[2].formationBases[0], copies[0]);
+        Assert.Empty(Waves);
+        Assert.Equal("1", Mng.returnEnemy(Mng.enemies[1]));
+        Assert.Null(Mng.returnEnemy(new SceneObject("stranger").Transform));
+    }
+
+    [Fact]
+    public void A_cleared_campaign_boss_map_sends_the_ship_on_its_rush()
+    {
+        Maps.maps[4] = Map(true, "formation_0");
+        var panels = new List<string>();
+        ViewSeam.PlayView.enableActionBar = b => panels.Add("action " + b);
+        ViewSeam.PlayView.enableShadowPanel = b => panels.Add("shadow " + b);
+        Start().loadMap(4);
+        StepTo(2.2f);
+        foreach (var e in Mng.enemies.ToArray()) Mng.killEnemy(e);
+        Assert.Equal(new[] { "shadow False", "action False" }, panels);
+        Assert.Equal(new[] { GameEvents.StopCameraShake, GameEvents.Escape, GameEvents.Nova }, Games.Select(g => g.name).TakeLast(3).ToArray());
+        Assert.Equal(BattleReport.Running, BattleReport.result);
+    }
+}
