@@ -39,7 +39,8 @@ public static class GameScene
         {
             g.moduleCfg = GameContentCfg.Module;
             g.defaultBg = defaultBg;
-            g.laterElements = new SceneObject?[] { stick, defaultBg };
+            // The still background already shows behind the title screen.
+            g.laterElements = new SceneObject?[] { stick };
         });
     }
 
