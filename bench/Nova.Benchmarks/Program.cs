@@ -16,6 +16,7 @@ public static class Program
         if (args.Length >= 2 && args[0] == "steady") { Steady(args[1], Seeds(args, 2)); return; }
         if (args.Length >= 2 && args[0] == "alloc") { Alloc(args[1], Seeds(args, 2).First()); return; }
         if (args.Length >= 2 && args[0] == "frames") { Frames(args[1], Seeds(args, 2).First()); return; }
+        if (args.Length >= 2 && args[0] == "who") { Who(args[1], Seeds(args, 2).First()); return; }
         if (args.Length >= 2 && args[0] == "again") { Again(args[1], args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 5); return; }
         if (args.Length >= 2 && args[0] == "heap") { Heap(args[1], args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 5); return; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
@@ -80,6 +81,25 @@ public static class Program
         foreach (var d in deltas.OrderByDescending(d => d.bytes).Take(15)) Console.WriteLine($"  frame {d.frame + 300} wave {d.wave}: {d.bytes} B");
         var common = deltas.Where(d => d.bytes > 0 && d.bytes < 4096).GroupBy(d => d.bytes).OrderByDescending(g => g.Count()).Take(10);
         foreach (var g in common) Console.WriteLine($"  {g.Count(),6} frames of {g.Key} B");
+    }
+
+    // What is still on the field of a battle that does not end.
+    private static void Who(string battle, int seed)
+    {
+        using var b = HeadlessBattle.Start(battle, seed);
+        for (int k = 0; k < 6; k++)
+        {
+            b.Step(2000);
+            var gm = Nova.Engine.Behaviour.Alive(Nova.Game.Singleton<Nova.Game.GameMng>.Ins) ? Nova.Game.Singleton<Nova.Game.GameMng>.Ins! : null;
+            Console.WriteLine($"frame {b.Host.FramesRun}: wave {Nova.Game.BattleReport.wave} result {Nova.Game.BattleReport.result} enemies {gm?.enemies.Count}");
+            if (gm == null) continue;
+            foreach (var t in gm.enemies)
+            {
+                var e = t.SceneObject.GetBehaviour<Nova.Game.Enemy>();
+                var br = t.SceneObject.GetBehaviour<Nova.Game.EnemyBrain>();
+                Console.WriteLine($"   {t.SceneObject.Name} active {t.SceneObject.ActiveInHierarchy} at {t.Position.x:0.0},{t.Position.y:0.0} hp {e?.currentHp}/{e?.hp} state {e?.state} brain {br?.getState()}");
+            }
+        }
     }
 
     // Battles one after another in one world (no reset between), the way a player plays them.
