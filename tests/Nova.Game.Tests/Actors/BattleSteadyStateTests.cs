@@ -97,4 +97,25 @@ public sealed class BattleSteadyStateTests : IDisposable
         // left is a shared buffer growing now and then with the battle around it.
         Assert.True(spent < 200 * 32, $"200 spawns and returns allocated {spent} B");
     }
+
+    [Fact]
+    public void Battles_in_a_row_leave_the_heap_where_it_was()
+    {
+        long Play(string battle)
+        {
+            Boot(battle);
+            Assert.True(_host.StepUntil(() => BattleReport.result != BattleReport.Running, 6000));
+            Runtime.Reset();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            return GC.GetTotalMemory(true);
+        }
+        // Two kinds in turn: members of one are never asked for by the other.
+        Play("no_mercy:0");
+        long second = Play("boss_duel:0");
+        Play("no_mercy:0");
+        long fourth = Play("boss_duel:0");
+        // A world left reachable keeps its atlas pages: 16 MB each, several per battle.
+        Assert.True(fourth - second < 16L << 20, $"heap grew {(fourth - second) >> 20} MB over two battles");
+    }
 }
