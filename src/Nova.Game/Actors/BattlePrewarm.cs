@@ -10,6 +10,34 @@ namespace Nova.Game;
 public static class BattlePrewarm
 {
     private static readonly HashSet<string> Seen = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly Delegate<EDisplayWave> OnWave = onWave;
+    private static bool _listening;
+
+    static BattlePrewarm()
+    {
+        Runtime.ResetHooks += () =>
+        {
+            if (_listening) Eventon<EDisplayWave>.onFollow -= OnWave;
+            _listening = false;
+        };
+    }
+
+    /// <summary>
+    /// Warms up by itself when a map's first wave is announced, which the start sequence does while the
+    /// battle loads (a boss duel builds its boss right there anyway). Called by the ship; idempotent.
+    /// </summary>
+    public static void listen()
+    {
+        if (_listening) return;
+        _listening = true;
+        Eventon<EDisplayWave>.onFollow += OnWave;
+    }
+
+    private static void onWave(EDisplayWave e)
+    {
+        var gm = Singleton<GameMng>.Ins;
+        if (e.currentWave == 1 && gm != null) warm(gm);
+    }
 
     /// <summary>Call after the map (or the duel's boss index) is set. Returns how many members it built.</summary>
     public static int warm(GameMng gm, int? bossIndex = null)
