@@ -13,10 +13,13 @@ public static class BattleViewTemplates
         GameViews.Put("DangerView", Danger);
     }
 
+    private static readonly Color ChipBack = new(0.02f, 0.04f, 0.12f, 0.8f);
+
     // A currency chip for the overlay's right column: icon and a counting label.
     private static UiNode Chip(UiNode parent, string name, string icon, Currency currency, Color fallback)
     {
-        var chip = parent.Child(name).Size(250, 76).Image(new Color(0.02f, 0.04f, 0.12f, 0.62f), Theme.PillSprite, true, 30);
+        // Dark enough that asteroids and planets drifting behind never swallow the numbers.
+        var chip = parent.Child(name).Size(250, 76).Image(ChipBack, Theme.PillSprite, true, 30);
         chip.Get<Image>().RaycastTarget = false;
         Skin.Icon(chip, "Icon", icon, 64, fallback).Anchors(0, 0.5f, 0, 0.5f).Pos(42, 0);
         chip.Child("Value").Fill(84, 0, 18, 0).Text("0", 40, Theme.Text, TextAnchor.MiddleLeft)
@@ -29,6 +32,9 @@ public static class BattleViewTemplates
     {
         var b = bar.Child(name).Anchors(x, 0, x, 0).Pivot(0.5f, 0).Size(210, 210).Pos(0, 150);
         Skin.Panel(b, "panel");
+        // The plate lets the ship show through when it flies under a corner button.
+        var plate = b.Get<Image>();
+        plate.Color = new Color(plate.Color.r, plate.Color.g, plate.Color.b, plate.Color.a * 0.72f);
         b.Button();
         Skin.Icon(b, "Icon", icon, 120, fallback).Center(120, 120, 0, 18);
         var veil = b.Child("Delay").Center(170, 170, 0, 10).Fill(FillMethod.Radial360, 1f, new Color(0.0f, 0.0f, 0.05f, 0.72f));
@@ -52,7 +58,7 @@ public static class BattleViewTemplates
         pause.Child("Bar2").Center(20, 58, 16, 0).Image(Theme.Text).Get<Image>().RaycastTarget = false;
 
         var turns = safe.Child("Turns").Anchors(0, 1, 0, 1).Pivot(0, 0.5f).Size(200, 80).Pos(180, -95)
-            .Image(new Color(0.02f, 0.04f, 0.12f, 0.62f), Theme.PillSprite, true, 30);
+            .Image(ChipBack, Theme.PillSprite, true, 30);
         Skin.Icon(turns, "Icon", "icon_heal", 64, Theme.Danger).Anchors(0, 0.5f, 0, 0.5f).Pos(44, 0);
         var txtTurn = turns.Child("TxtTurn").Fill(84, 0, 16, 0).Text("0", 44, Theme.Text, TextAnchor.MiddleLeft);
 

@@ -34,7 +34,7 @@ public static class EndViewTemplates
         var price = coin.Child("TxtCoinRevival").Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Size(170, -32).Pos(-18, 6)
             .Text("0", 50, new Color(0.18f, 0.07f, 0.01f, 1f), TextAnchor.MiddleLeft);
 
-        var video = Skin.Button(box, "BtnVideoRevival", "FREE REVIVE  (VIDEO)", false, 46).Center(620, 150, 0, -310);
+        var video = Skin.Button(box, "BtnVideoRevival", "FREE REVIVE (VIDEO)", false, 46).Center(620, 150, 0, -310);
 
         var giveUp = c.Child("BtnClose").Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(640, 110).Pos(0, 330).Button();
         giveUp.Image(new Color(1, 1, 1, 0.001f));

@@ -260,6 +260,9 @@ public sealed class MainView : Dialog<MainView>
         if (shipIndex <= 0) { tint(shipPreNext, MenuKit.White); tint(shipPreOlder, MenuKit.Clear); tint(shipOlder, MenuKit.Clear); }
         else if (shipIndex >= ships.Length - 1) { tint(shipPreOlder, MenuKit.White); tint(shipPreNext, MenuKit.Clear); tint(shipNext, MenuKit.Clear); }
 
+        frame(shipRect.preOlder, shipIndex - 2); frame(shipRect.older, shipIndex - 1); frame(shipRect.current, shipIndex);
+        frame(shipRect.next, shipIndex + 1); frame(shipRect.preNext, shipIndex + 2);
+
         var gm = MenuKit.mng;
         var cfg = gm?.getShipCfg();
         if (gm == null || cfg == null) return;
@@ -277,6 +280,13 @@ public sealed class MainView : Dialog<MainView>
     }
 
     private static void tint(Image? img, Color c) { if (img != null) img.Color = c; }
+
+    /// <summary>A slot past either end of the catalogue shows no frame, so the line does not read as missing ships.</summary>
+    private void frame(RectTransform? slot, int index)
+    {
+        var img = slot?.SceneObject.GetBehaviour<Image>();
+        if (img != null) img.Tint = index >= 0 && index < ships.Length ? MenuKit.White : MenuKit.Clear;
+    }
 
     private void greyIfLocked(GameMng gm, Image? img, int index)
     {

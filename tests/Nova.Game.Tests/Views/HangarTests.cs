@@ -28,6 +28,7 @@ public sealed class HangarTests : ViewFixture
         Assert.Equal(0, view.shipIndex);
         Assert.False(view.btnOlderShip!.SceneObject.ActiveSelf);
         Assert.Equal("Page 1/" + view.ships.Length, view.txtShipPage!.text);
+        Assert.Equal(new[] { 0f, 0f, 1f, 1f, 1f }, Frames(view));
 
         view.exchangeUp();
         Assert.Equal(0, view.shipIndex);
@@ -48,6 +49,15 @@ public sealed class HangarTests : ViewFixture
         view.exchangeDown();
         Assert.Equal(last, view.shipIndex);
         Assert.Equal("Page " + (last + 1) + "/" + view.ships.Length, view.txtShipPage.text);
+        Assert.Equal(new[] { 1f, 1f, 1f, 0f, 0f }, Frames(view));
+    }
+
+    // How visible each carousel slot's frame is, oldest first: slots past the catalogue's ends show none.
+    private static float[] Frames(MainView view)
+    {
+        var r = view.shipRect;
+        return new[] { r.preOlder, r.older, r.current, r.next, r.preNext }
+            .Select(s => s!.SceneObject.GetBehaviour<Image>()!.Tint.a).ToArray();
     }
 
     [Fact]

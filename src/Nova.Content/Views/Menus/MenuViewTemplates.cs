@@ -133,8 +133,8 @@ public static class MenuViewTemplates
         undefined.Child("Txt").Bottom(30, 80).Text("Coming soon", 44, Theme.TextDim);
         NoHits(undefined);
 
-        // Reward suggestion card on the right.
-        var suggest = safe.Child("RewardSuggestPanel").Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Size(300, 250).Pos(-24, 250);
+        // Reward suggestion card on the right, just under the ship facts.
+        var suggest = safe.Child("RewardSuggestPanel").Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Size(300, 250).Pos(-24, 190);
         Skin.Panel(suggest, "panel_gold");
         Skin.Icon(suggest, "Gem", "icon_king_pearl", 80, Gold).Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -22);
         Label(suggest, "Txt", "Free reward", 36, Theme.Text).Top(104, 50);
