@@ -59,6 +59,20 @@ public sealed class HeadlessBattle : IDisposable
         return Host.FramesRun - start;
     }
 
+    /// <summary>
+    /// The next battle in the same world, as a player goes from one result to the next start: the result
+    /// screen is closed and the launcher starts the same battle again (nothing is reset).
+    /// </summary>
+    public void Again()
+    {
+        VictoryView.Hide();
+        DefeatedView.Hide();
+        RevivalView.Hide();
+        Host.Step(30);
+        BattleReport.Reset();
+        if (!BattleLauncher.Begin()) throw new InvalidOperationException($"{Battle} could not start again");
+    }
+
     public void Dispose()
     {
         Runtime.Reset();

@@ -9,12 +9,15 @@ public static class Program
     // dotnet run -c Release --project bench/Nova.Benchmarks -- --filter '*' [--job short]   (add --inProcess to skip the child build)
     // dotnet run -c Release --project bench/Nova.Benchmarks -- steady campaign:4 [seed ...]   whole battles, per-frame figures
     // dotnet run -c Release --project bench/Nova.Benchmarks -- alloc campaign:4 [seed]        what a steady battle allocates, by type
-    // dotnet run -c Release --project bench/Nova.Benchmarks -- heap campaign:9 [battles]      managed heap after each battle in one process
+    // dotnet run -c Release --project bench/Nova.Benchmarks -- heap campaign:9 [battles]      managed heap after each battle, fresh world each
+    // dotnet run -c Release --project bench/Nova.Benchmarks -- again campaign:4 [battles]     the same, battles in a row in one world
     public static void Main(string[] args)
     {
         if (args.Length >= 2 && args[0] == "steady") { Steady(args[1], Seeds(args, 2)); return; }
         if (args.Length >= 2 && args[0] == "alloc") { Alloc(args[1], Seeds(args, 2).First()); return; }
         if (args.Length >= 2 && args[0] == "frames") { Frames(args[1], Seeds(args, 2).First()); return; }
+        if (args.Length >= 2 && args[0] == "who") { Who(args[1], Seeds(args, 2).First()); return; }
+        if (args.Length >= 2 && args[0] == "again") { Again(args[1], args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 5); return; }
         if (args.Length >= 2 && args[0] == "heap") { Heap(args[1], args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 5); return; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
@@ -80,6 +83,39 @@ public static class Program
         foreach (var g in common) Console.WriteLine($"  {g.Count(),6} frames of {g.Key} B");
     }
 
+    // What is still on the field of a battle that does not end.
+    private static void Who(string battle, int seed)
+    {
+        using var b = HeadlessBattle.Start(battle, seed);
+        for (int k = 0; k < 6; k++)
+        {
+            b.Step(2000);
+            var gm = Nova.Engine.Behaviour.Alive(Nova.Game.Singleton<Nova.Game.GameMng>.Ins) ? Nova.Game.Singleton<Nova.Game.GameMng>.Ins! : null;
+            Console.WriteLine($"frame {b.Host.FramesRun}: wave {Nova.Game.BattleReport.wave} result {Nova.Game.BattleReport.result} enemies {gm?.enemies.Count}");
+            if (gm == null) continue;
+            foreach (var t in gm.enemies)
+            {
+                var e = t.SceneObject.GetBehaviour<Nova.Game.Enemy>();
+                var br = t.SceneObject.GetBehaviour<Nova.Game.EnemyBrain>();
+                Console.WriteLine($"   {t.SceneObject.Name} active {t.SceneObject.ActiveInHierarchy} at {t.Position.x:0.0},{t.Position.y:0.0} hp {e?.currentHp}/{e?.hp} state {e?.state} brain {br?.getState()}");
+            }
+        }
+    }
+
+    // Battles one after another in one world (no reset between), the way a player plays them.
+    private static void Again(string battle, int battles)
+    {
+        using var b = HeadlessBattle.Start(battle, seed: 5);
+        for (int i = 0; i < battles; i++)
+        {
+            if (i > 0) b.Again();
+            int frames = b.PlayOut();
+            GC.Collect(); GC.WaitForPendingFinalizers(); GC.Collect();
+            Console.WriteLine(FormattableString.Invariant(
+                $"battle {i + 1}: {BattleReport_Result()} in {frames} frames; heap after full collection {GC.GetTotalMemory(true) / 1024.0 / 1024.0:0.00} MB, pool {Nova.Game.Pool.members.Count} members, working set {Environment.WorkingSet / 1024.0 / 1024.0:0.0} MB"));
+        }
+    }
+
     private static void Heap(string battle, int battles)
     {
         for (int i = 0; i < battles; i++)
@@ -90,9 +126,68 @@ public static class Program
                 Console.Write(FormattableString.Invariant($"battle {i + 1}: {BattleReport_Result()} in {frames} frames; "));
             }
             GC.Collect(); GC.WaitForPendingFinalizers(); GC.Collect();
+            if (Environment.GetEnvironmentVariable("NOVA_HEAPDIAG") == "1") { LeftOverSubscribers(); PagesHeldByStatics(); }
             Console.WriteLine(FormattableString.Invariant(
                 $"heap after full collection {GC.GetTotalMemory(true) / 1024.0 / 1024.0:0.00} MB, working set {Environment.WorkingSet / 1024.0 / 1024.0:0.0} MB"));
         }
+        // Time to take a heap dump of what is left (dotnet-gcdump collect -p PID).
+        if (int.TryParse(Environment.GetEnvironmentVariable("NOVA_HOLD"), out int hold)) { Console.WriteLine($"holding {hold} s, pid {Environment.ProcessId}"); Thread.Sleep(hold * 1000); }
+    }
+
+    // Channels that still hold subscribers once the world is gone keep that world alive.
+    private static void LeftOverSubscribers()
+    {
+        var asm = typeof(Nova.Game.GameMng).Assembly;
+        var open = asm.GetType("Nova.Game.Eventon`1")!;
+        foreach (var t in asm.GetTypes().Where(t => t.Namespace == "Nova.Game" && t.Name.Length > 1 && t.Name[0] == 'E' && char.IsUpper(t.Name[1]) && !t.IsGenericTypeDefinition && !t.IsEnum))
+        {
+            int n;
+            try { n = (int)open.MakeGenericType(t).GetProperty("Count")!.GetValue(null)!; } catch { continue; }
+            if (n > 0) Console.WriteLine($"    Eventon<{t.Name}>: {n} subscribers");
+        }
+    }
+
+    // Which static fields still reach an atlas page (a 2048x2048 texture) once the world is gone.
+    private static void PagesHeldByStatics()
+    {
+        var flags = System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
+        foreach (var asm in AppDomain.CurrentDomain.GetAssemblies().Where(a => a.GetName().Name!.StartsWith("Nova", StringComparison.Ordinal)))
+            foreach (var t in asm.GetTypes())
+            {
+                if (t.ContainsGenericParameters) continue;
+                foreach (var f in t.GetFields(flags))
+                {
+                    object? v;
+                    try { v = f.GetValue(null); } catch { continue; }
+                    if (v == null) continue;
+                    var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
+                    var pages = new HashSet<object>(ReferenceEqualityComparer.Instance);
+                    Walk(v, 0, seen, pages);
+                    if (pages.Count > 0) Console.WriteLine($"    {t.FullName}.{f.Name}: reaches {pages.Count} atlas page(s) ({seen.Count} objects)");
+                }
+            }
+    }
+
+    private static void Walk(object o, int depth, HashSet<object> seen, HashSet<object> pages)
+    {
+        if (depth > 14 || seen.Count > 200000 || !seen.Add(o)) return;
+        var type = o.GetType();
+        if (type.IsPrimitive || o is string || o is System.Reflection.MemberInfo || o is Type) return;
+        if (o is Nova.Engine.Texture2D tex) { if (tex.Width == 2048 && tex.Height == 2048) pages.Add(o); return; }
+        if (o is Array arr)
+        {
+            if (type.GetElementType()!.IsPrimitive) return;
+            foreach (var e in arr) if (e != null) Walk(e, depth + 1, seen, pages);
+            return;
+        }
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+            foreach (var f in t.GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly))
+            {
+                if (f.FieldType.IsPrimitive || f.FieldType.IsPointer) continue;
+                object? v;
+                try { v = f.GetValue(o); } catch { continue; }
+                if (v != null) Walk(v, depth + 1, seen, pages);
+            }
     }
 
     private static string BattleReport_Result() => Nova.Game.BattleReport.result;

@@ -92,8 +92,9 @@ public static class BattleViewTemplates
 
         // The shadow: the battle waits for the finger to come back.
         var shadow = c.Child("ShadowPanel").Fill().Image(new Color(0.01f, 0.02f, 0.06f, 0.6f));
-        shadow.Child("Title").Center(1000, 120, 0, 120).Text("PAUSED", 96, Theme.Accent);
-        shadow.Child("Hint").Center(900, 140, 0, -20).Text("Touch the screen to fly on", 50, Theme.Text);
+        var captions = shadow.Child("Captions").Fill();
+        captions.Child("Title").Center(1000, 120, 0, 120).Text("PAUSED", 96, Theme.Accent);
+        captions.Child("Hint").Center(900, 140, 0, -20).Text("Touch the screen to fly on", 50, Theme.Text);
         Skin.PassThrough(shadow.Object);
         shadow.Object.SetActive(false);
 
@@ -107,6 +108,7 @@ public static class BattleViewTemplates
             v.imgBossHp = hp.Get<Image>();
             v.actionBar = bar.Object;
             v.shadowPanel = shadow.Object;
+            v.shadowCaptions = captions.Object;
             v.lblMercyTicket = mercy.Object; v.lblDuelTicket = duel.Object;
             v.lblPurityPearl = purity.Object; v.lblKingPearl = king.Object;
         });

@@ -66,13 +66,19 @@ public sealed class SpriteAtlas
 /// <summary>Sprite files of the resource store ("Game/Sprites/folder/name" reads name.png).</summary>
 public static class Sprites
 {
-    public static SpriteAtlas Atlas { get; } = new();
+    public static SpriteAtlas Atlas { get; private set; } = new();
     public const float PixelsPerUnit = 100f;
 
     static Sprites()
     {
         Resources.RegisterLoader<Sprite>(LoadFile);
-        Runtime.ResetHooks += () => Resources.RegisterLoader<Sprite>(LoadFile);
+        Runtime.ResetHooks += () =>
+        {
+            Resources.RegisterLoader<Sprite>(LoadFile);
+            // The resource cache is dropped too, so every sprite is decoded again: a fresh world packs
+            // into fresh pages instead of piling new pages onto the old world's.
+            Atlas = new SpriteAtlas();
+        };
     }
 
     /// <summary>Makes sure the loader is registered (touching the class is enough).</summary>

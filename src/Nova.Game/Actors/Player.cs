@@ -37,6 +37,7 @@ public class Player : Subject, ISubject, IObject
         state = CombatState.none;
         if (!ViewSeam.isOpen("MainView")) setCombat(CombatState.free);
         if (!subscribed) { Eventon<EGame>.onFollow += onNova; subscribed = true; }
+        BattlePrewarm.listen();
     }
 
     protected override void OnStart() { }

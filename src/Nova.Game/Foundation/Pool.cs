@@ -30,6 +30,9 @@ public class Pool : Behaviour
     // Members by the template name they were made from, in creation order, so a request walks only its own kind.
     private static readonly Dictionary<string, List<SceneObject>> ByName = new(StringComparer.Ordinal);
 
+    // The lists are static: a fresh world must not keep the old one's objects (and their art) alive.
+    static Pool() { Runtime.ResetHooks += () => { members.Clear(); ByName.Clear(); owner = null; }; }
+
     protected override void OnEnable() => owner = Transform;
 
     public SceneObject? GetMember(Vector3 local, string name, PoolKind poolKind, bool isActive)

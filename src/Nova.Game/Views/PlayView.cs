@@ -19,6 +19,8 @@ public sealed class PlayView : Dialog<PlayView>
     public Image? imgBossHp;
     public SceneObject? actionBar;
     public SceneObject? shadowPanel;
+    /// <summary>The shadow's "touch to fly on" captions; a lesson card asks for its own button instead.</summary>
+    public SceneObject? shadowCaptions;
     public SceneObject? lblMercyTicket, lblDuelTicket, lblPurityPearl, lblKingPearl;
 
     private GameMng? gameMng;
@@ -50,6 +52,16 @@ public sealed class PlayView : Dialog<PlayView>
             Eventon<EDisplayWave>.onFollow += waveHandler;
             isSubscribed = true;
         }
+    }
+
+    protected override void LateUpdate() => showShadowCaptions();
+
+    // While a lesson is shown a touch does not resume the battle, so the captions would lie.
+    private void showShadowCaptions()
+    {
+        if (shadowCaptions == null || shadowPanel == null || !shadowPanel.ActiveSelf) return;
+        bool show = !ViewSeam.StoryView.isStoryShown();
+        if (shadowCaptions.ActiveSelf != show) shadowCaptions.SetActive(show);
     }
 
     protected override void OnDisable()
@@ -150,6 +162,7 @@ public sealed class PlayView : Dialog<PlayView>
         if (shadowPanel.ActiveSelf == isEnable) return;
         shadowPanel.SetActive(isEnable);
         GameTime.TimeScale = isEnable ? 0f : 1f;
+        showShadowCaptions();
     }
 
     public void displayGameTurn(Currency currency)

@@ -21,8 +21,9 @@ public sealed class StartView : Dialog<StartView>
         }
         if (btnResetPrivacyConsent != null)
         {
+            // Only a consent manager in debug mode can reset anything; a player never sees the link.
             var isDebug = BattleViews.consentIsDebug;
-            btnResetPrivacyConsent.SceneObject.SetActive(isDebug == null || isDebug());
+            btnResetPrivacyConsent.SceneObject.SetActive(isDebug != null && isDebug());
             btnResetPrivacyConsent.OnClick.RemoveAllListeners();
             btnResetPrivacyConsent.OnClick.AddListener(resetConsent);
         }

@@ -53,6 +53,13 @@ public sealed class StartFlowTests : ViewFixture
     [Fact]
     public void Consent_reset_shows_only_in_debug_mode()
     {
+        // No consent manager at all: nothing to reset, so a player never sees the link.
+        BattleViews.consentIsDebug = null;
+        StartView.Show();
+        Step();
+        Assert.False(StartView.Instance!.btnResetPrivacyConsent!.SceneObject.ActiveSelf);
+        StartView.Hide();
+        Step();
         BattleViews.consentIsDebug = () => false;
         StartView.Show();
         Step();

@@ -82,6 +82,23 @@ public sealed class StoryTests : ViewFixture
     }
 
     [Fact]
+    public void A_lesson_over_the_shadow_hides_the_touch_to_fly_on_captions()
+    {
+        var play = StartBattle();
+        var view = Begin("turn");
+        Step();
+        Assert.True(play.isShadow());
+        Assert.False(play.shadowCaptions!.ActiveSelf); // the lesson wants its own button pressed
+
+        while (Data.story == "turn") { view.displayStory(); Step(); }
+        Assert.False(play.isShadow());
+        play.enableShadowPanel(true); // the finger lifted with no lesson shown
+        Assert.True(play.shadowCaptions.ActiveSelf);
+        Step();
+        Assert.True(play.shadowCaptions.ActiveSelf);
+    }
+
+    [Fact]
     public void The_control_lesson_holds_the_first_wave_until_it_is_done()
     {
         Data.story = "control";

@@ -6,10 +6,11 @@ namespace Nova.Content;
 /// <summary>
 /// Developer scenes that open one menu screen over the real game scene ("--scene hangar", "mode", "map",
 /// "story", "settings", "rating", "duel", "no-mercy"), for looking at layouts without playing there.
+/// "pause" and "pause-countdown" start a battle on map 4 and pause it a few seconds in (fly it with --autopilot).
 /// </summary>
 public static class MenuPreviewScenes
 {
-    public static readonly string[] Names = { "hangar", "mode", "map", "story", "settings", "rating", "duel", "no-mercy", "victory-hint", "hangar-hint", "lesson" };
+    public static readonly string[] Names = { "hangar", "mode", "map", "story", "settings", "rating", "duel", "no-mercy", "victory-hint", "hangar-hint", "lesson", "pause", "pause-countdown" };
 
     public static void Register(SceneManager scenes)
     {
@@ -36,6 +37,9 @@ public static class MenuPreviewScenes
 public sealed class MenuPreview : Behaviour
 {
     public string view = "";
+    /// <summary>Frames of battle before a battle preview opens its screen.</summary>
+    public const int BattleFrames = 240;
+    private int _battleFrames = -1;
 
     protected override void Start()
     {
@@ -70,6 +74,21 @@ public sealed class MenuPreview : Behaviour
                 if (changer != null) changer.scene = view;
                 break;
             case "hangar-hint": StoryView.Show(); StoryView.Instance?.enableStory("show_upgrade", true); MainView.Show(); break;
+            case "pause" or "pause-countdown":
+                gm?.setMode(GameMode.campaign);
+                if (gm != null) gm.map = 3;
+                SplashView.Show();
+                var battleChanger = SplashView.Instance?.GetBehaviour<SceneChanger>();
+                if (battleChanger != null) battleChanger.scene = view;
+                _battleFrames = 0;
+                break;
         }
+    }
+
+    protected override void Update()
+    {
+        if (_battleFrames < 0 || PlayView.Instance == null) return;
+        if (++_battleFrames == BattleFrames) PauseView.Show();
+        else if (_battleFrames == BattleFrames + 2 && view == "pause-countdown") PauseView.Instance?.btnClose?.Click();
     }
 }

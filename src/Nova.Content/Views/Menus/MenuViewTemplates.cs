@@ -425,13 +425,13 @@ public static class MenuViewTemplates
         intro.Object.SetActive(false);
 
         // Battle lessons: compact cards that leave the battlefield visible.
-        var control = Stage(c, "ControlPanel", "FLIGHT CONTROL", "icon_power", Theme.Accent, 440, 360, out var txtControl, out var nextControl);
-        var turn = Stage(c, "TurnPanel", "SPARE TURNS", "icon_heal", Theme.Accent, 440, 360, out var txtTurn, out var nextTurn);
-        var shield = Stage(c, "ShieldPanel", "SHIELD", "icon_shield", Theme.Accent, 440, 360, out var txtShield, out var nextShield);
-        var rocket = Stage(c, "NuclearRocketPanel", "NUCLEAR ROCKET", "icon_nuclear_rocket", Theme.Primary, 440, 360, out var txtRocket, out var nextRocket);
-        // The upgrade hint sits at the very top, clear of the victory's buttons and the hangar's.
+        var control = Stage(c, "ControlPanel", "FLIGHT CONTROL", "icon_power", Theme.Accent, 380, 360, out var txtControl, out var nextControl);
+        var turn = Stage(c, "TurnPanel", "SPARE TURNS", "icon_heal", Theme.Accent, 380, 360, out var txtTurn, out var nextTurn);
+        var shield = Stage(c, "ShieldPanel", "SHIELD", "icon_shield", Theme.Accent, 380, 360, out var txtShield, out var nextShield);
+        var rocket = Stage(c, "NuclearRocketPanel", "NUCLEAR ROCKET", "icon_nuclear_rocket", Theme.Primary, 380, 360, out var txtRocket, out var nextRocket);
+        // The upgrade hint sits at the very top; over a result it drops under the result's card, so the title stays readable.
         var showUpgrade = Stage(c, "ShowUpgradePanel", "UPGRADES", "icon_max_power", Gold, 800, 300, out var txtShowUpgrade, out var gotIt, "GOT IT");
-        var overResult = c.Child("HintOverResult").Center(10, 10, 0, 800);
+        var overResult = c.Child("HintOverResult").Center(10, 10, 0, -800);
         var inHangar = c.Child("HintInHangar").Center(10, 10, 0, -960 + 420);
         var upgrade = Stage(c, "UpgradePanel", "UPGRADES", "icon_max_power", Gold, 420, 470, out var txtUpgrade, out var nextUpgrade);
         var end = Stage(c, "EndPanel", "TRAINING COMPLETE", "icon_star", Gold, 420, 470, out var txtEnd, out var nextEnd);
@@ -506,12 +506,14 @@ public static class MenuViewTemplates
         card.Child("Sub").Top(180, 120, 60).Text("How does Nova Vanguard fly for you?", 44, Theme.TextDim);
         var outline = MenuArt.Art("star_empty", () => MenuArt.Star("rate_star_empty", new Color(0.5f, 0.55f, 0.7f, 1), true));
         var filled = MenuArt.Art("star_filled", () => MenuArt.Star("rate_star", Color.white, false));
-        var backs = card.Child("Outlines").Top(330, 150, 70).Layout(LayoutAxis.Horizontal, 20, 0, false, true);
-        var grid = card.Child("Grid").Top(330, 150, 70).Layout(LayoutAxis.Horizontal, 20, 0, false, true);
+        // Five stars and their gaps fit inside the card's inset, clear of its frame.
+        var backs = card.Child("Outlines").Top(330, 136, 70).Layout(LayoutAxis.Horizontal, 18, 0, false, true);
+        var grid = card.Child("Grid").Top(330, 136, 70).Layout(LayoutAxis.Horizontal, 18, 0, false, true);
+        card.Child("Hint").Top(492, 50, 60).Text("Tap a star to rate", 36, Theme.TextDim);
         for (int i = 0; i < 5; i++)
         {
-            backs.Child("Back" + i).Size(150, 150).Image(Color.white, outline).Get<Image>().RaycastTarget = false;
-            var b = grid.Child("Star" + i).Size(150, 150).Image(Color.clear, filled).Button();
+            backs.Child("Back" + i).Size(136, 136).Image(Color.white, outline).Get<Image>().RaycastTarget = false;
+            var b = grid.Child("Star" + i).Size(136, 136).Image(Color.clear, filled).Button();
             var btn = b.Get<Button>();
             btn.NormalTint = Color.white; btn.DisabledTint = Color.white;
         }

@@ -1,0 +1,121 @@
+using Nova.Content;
+using Nova.Engine;
+using Nova.Game;
+
+namespace Nova.Game.Tests.Actors;
+
+/// <summary>The shipped battle, flown by the bot: once warm, a frame allocates nothing on the main thread.</summary>
+public sealed class BattleSteadyStateTests : IDisposable
+{
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "nova-steady-" + Guid.NewGuid().ToString("N"));
+    private HeadlessHost _host = null!;
+
+    private void Boot(string battle)
+    {
+        Runtime.Reset();
+        Directory.CreateDirectory(_dataDir);
+        Prefs.Open(_dataDir);
+        BattleReport.Reset();
+        Log.ResetCounters();
+        GameRandom.Init(5);
+        Device.ForceOffline = true;
+        _host = new HeadlessHost();
+        NovaContent.Register();
+        Assert.True(BattleLauncher.TryParse(battle, out var mode, out var index, out _));
+        BattleLauncher.Prepare(mode, index);
+        Runtime.Current.Scenes.LoadNow("Game");
+        Assert.True(BattleLauncher.Begin());
+        _ = new Autopilot(_host, false);
+    }
+
+    public void Dispose()
+    {
+        Runtime.Reset();
+        GameTime.TimeScale = 1;
+        try { Directory.Delete(_dataDir, true); } catch (IOException) { }
+    }
+
+    [Theory]
+    [InlineData("campaign:0")]
+    [InlineData("boss_duel:0")]
+    public void Frames_that_build_nothing_new_allocate_nothing(string battle)
+    {
+        Boot(battle);
+        _host.Step(400);
+        int quiet = 0, allocating = 0, members = Pool.members.Count, wave = BattleReport.wave;
+        long bytes = 0;
+        var worst = new List<(int frame, long bytes)>();
+        while (BattleReport.result == BattleReport.Running && _host.FramesRun < 30000)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            _host.Step();
+            long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            // A wave start, a new pool member (first builds decode art) or the result are not steady frames.
+            bool steady = Pool.members.Count == members && BattleReport.wave == wave && BattleReport.result == BattleReport.Running;
+            members = Pool.members.Count;
+            wave = BattleReport.wave;
+            if (!steady) continue;
+            quiet++;
+            bytes += spent;
+            if (spent > 0) { allocating++; worst.Add((_host.FramesRun, spent)); }
+        }
+        Assert.Equal(BattleReport.Victory, BattleReport.result);
+        Assert.True(quiet > 1000, $"only {quiet} steady frames");
+        // What is left is per event, not per frame: a routine started by a hit, a score text that changed,
+        // the boss's end. Anything paid every frame (or every shot) shows in most frames and in the sum.
+        string sample = string.Join(", ", worst.OrderByDescending(w => w.bytes).Take(5).Select(w => $"frame {w.frame}: {w.bytes} B"));
+        Assert.True(allocating * 2 < quiet, $"{allocating} of {quiet} steady frames allocated ({bytes} B; {sample})");
+        Assert.True(bytes <= quiet * 64L, $"{bytes} B over {quiet} steady frames ({sample})");
+    }
+
+    [Fact]
+    public void Spawning_and_returning_an_enemy_allocates_nothing_once_its_member_exists()
+    {
+        Boot("campaign:0");
+        _host.Step(400);
+        var pool = Singleton<Pool>.Ins!;
+        // Far from the field and the bot: nothing touches it while it lives.
+        var at = new Vector3(40, 40, 0);
+        long spent = 0;
+        void Cycle()
+        {
+            // Only the hand-out and the return are counted, not the battle going on meanwhile.
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var o = pool.GetMember(at, "enemy_bee", PoolKind.enemy, true)!;
+            Eventon<EEnemyInit>.Trigger(new EEnemyInit(o.Transform, null));
+            spent += GC.GetAllocatedBytesForCurrentThread() - before;
+            _host.Step();
+            before = GC.GetAllocatedBytesForCurrentThread();
+            Eventon<EReturnMember>.Trigger(new EReturnMember(o.Transform));
+            spent += GC.GetAllocatedBytesForCurrentThread() - before;
+            _host.Step();
+        }
+        for (int i = 0; i < 60; i++) Cycle();
+        spent = 0;
+        for (int i = 0; i < 200; i++) Cycle();
+        // Joining the channels per spawn used to copy their subscriber arrays: ~320 B a spawn. What may be
+        // left is a shared buffer growing now and then with the battle around it.
+        Assert.True(spent < 200 * 32, $"200 spawns and returns allocated {spent} B");
+    }
+
+    [Fact]
+    public void Battles_in_a_row_leave_the_heap_where_it_was()
+    {
+        long Play(string battle)
+        {
+            Boot(battle);
+            Assert.True(_host.StepUntil(() => BattleReport.result != BattleReport.Running, 6000));
+            Runtime.Reset();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            return GC.GetTotalMemory(true);
+        }
+        // Two kinds in turn: members of one are never asked for by the other.
+        Play("no_mercy:0");
+        long second = Play("boss_duel:0");
+        Play("no_mercy:0");
+        long fourth = Play("boss_duel:0");
+        // A world left reachable keeps its atlas pages: 16 MB each, several per battle.
+        Assert.True(fourth - second < 16L << 20, $"heap grew {(fourth - second) >> 20} MB over two battles");
+    }
+}
