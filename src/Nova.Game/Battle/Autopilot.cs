@@ -101,13 +101,20 @@ public sealed class Autopilot
             float lead = (p.y - ship.y) / ShotSpeed;
             float x = p.x + v.x * lead;
             // Keep on the enemy already under fire unless another comes much closer.
-            float score = p.y + (MathF.Abs(x) > reach ? 30f : 0f) - (e == _target ? 3f : 0f);
+            float score = p.y + (MathF.Abs(x) > reach ? 30f : 0f) - (e == _target ? (_sameTargetFrames > StallFrames ? 12f : 3f) : 0f);
             if (score < bestScore) { bestScore = score; wantX = Math.Clamp(x, -reach, reach); aimAt = e; }
         }
+        // A few stragglers that keep slipping past the shots: close in, so the shots have less time to miss.
+        int live = 0;
+        for (int i = 0; i < enemies.Count; i++) if (enemies[i] != null && enemies[i].SceneObject.ActiveInHierarchy) live++;
+        if (live != _lastLive) _sameTargetFrames = 0; else _sameTargetFrames++;
+        _lastLive = live;
         _target = aimAt;
         for (int i = 0; i < enemies.Count; i++)
             if (enemies[i] != null && enemies[i].SceneObject.ActiveInHierarchy) _enemyLast[enemies[i]] = enemies[i].Position;
         float laneY = LaneY;
+        if (aimAt != null && live <= 3 && _sameTargetFrames > StallFrames)
+            laneY = Math.Clamp(aimAt.Position.y - 4.5f, LaneY, cfg.playerBorder.y - 1f);
         // A loose item that must be touched wins over aiming when it is close.
         float itemDist = 6f;
         var members = Pool.members;
@@ -148,6 +155,8 @@ public sealed class Autopilot
     // Roughly how fast the ship's shots climb, in world units per frame.
     private const float ShotSpeed = 0.9f;
     private readonly Dictionary<Transform, Vector3> _enemyLast = new();
+    private int _sameTargetFrames, _lastLive;
+    private const int StallFrames = 600;
     private Transform? _target;
     private const float AimWeight = 0.2f;
     private Vector3 _lastGoal;
