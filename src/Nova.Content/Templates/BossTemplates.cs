@@ -55,7 +55,7 @@ internal static class BossTemplates
             E.Gun(0, -1.5f, new[] { Parts.Down(2f) }, B.EnemyHoming, 3.5f, aim: true, power: 7));
     }
 
-    private static Template Boss(string name, string art, int px, int hp, Color tint, BattlePath[] paths, params GunSpec[] guns)
+    private static Template Boss(string name, string art, int px, int hp, Color tint, BattlePath[] paths, params GunDef[] guns)
         => new(name, root =>
         {
             root.Layer = BattleLayers.EnemyShip;

@@ -45,14 +45,14 @@ internal static class EnemyTemplates
             Beam(0, -0.8f), isHp: true, vibrate: true);
     }
 
-    public static GunSpec Gun(float x, float y, Barrel[] barrels, string bullet, float delay, bool aim = false, float power = 12, int limit = 0, int bounce = 0) => new()
+    public static GunDef Gun(float x, float y, Barrel[] barrels, string bullet, float delay, bool aim = false, float power = 12, int limit = 0, int bounce = 0) => new()
     {
         name = "gun", x = x, y = y, user = User.enemy, barrels = barrels, lvBullets = new[] { bullet }, sound = "enemy_shoot",
         power = power, delay = delay, isAim = aim, limit = limit, bounce = bounce,
     };
 
     /// <summary>Sweeps a downward fan back and forth while firing.</summary>
-    public static GunSpec Sweeper(float x, float y, string bullet, float delay, int bounce = 0, float range = 35) => new()
+    public static GunDef Sweeper(float x, float y, string bullet, float delay, int bounce = 0, float range = 35) => new()
     {
         name = "gun_sweep", x = x, y = y, user = User.enemy, barrels = Parts.Fan(2, 24, 180), lvBullets = new[] { bullet },
         sound = "enemy_shoot", power = 10, delay = delay, limit = 8, bounce = bounce,
@@ -60,7 +60,7 @@ internal static class EnemyTemplates
     };
 
     /// <summary>Spins while firing along its own heading: a spiral.</summary>
-    public static GunSpec Spinner(float x, float y, string bullet, float delay, int arms = 4) => new()
+    public static GunDef Spinner(float x, float y, string bullet, float delay, int arms = 4) => new()
     {
         name = "gun_spin", x = x, y = y, user = User.enemy, barrels = SpinArms(arms), lvBullets = new[] { bullet },
         sound = "enemy_shoot", power = 9, delay = delay, limit = 10,
@@ -78,7 +78,7 @@ internal static class EnemyTemplates
         return b;
     }
 
-    public static GunSpec Beam(float x, float y, float duration = 1.6f, float delay = 2.4f) => new()
+    public static GunDef Beam(float x, float y, float duration = 1.6f, float delay = 2.4f) => new()
     {
         name = "gun_laser", x = x, y = y, user = User.enemy, sound = "laser",
         laser = new LaserSpec
@@ -88,19 +88,19 @@ internal static class EnemyTemplates
         },
     };
 
-    private static Template Make(string name, string art, int px, int hp, MoveState move, Color tint, Shape shape, params GunSpec[] guns)
+    private static Template Make(string name, string art, int px, int hp, MoveState move, Color tint, Shape shape, params GunDef[] guns)
         => Make(name, art, px, hp, move, tint, shape, guns, false, false, true, false, false);
 
-    private static Template Make(string name, string art, int px, int hp, MoveState move, Color tint, Shape shape, GunSpec gun1, GunSpec gun2, bool isHp = false, bool vibrate = false)
+    private static Template Make(string name, string art, int px, int hp, MoveState move, Color tint, Shape shape, GunDef gun1, GunDef gun2, bool isHp = false, bool vibrate = false)
         => Make(name, art, px, hp, move, tint, shape, new[] { gun1, gun2 }, isHp, vibrate, true, false, false);
 
-    private static Template Make(string name, string art, int px, int hp, MoveState move, Color tint, Shape shape, GunSpec gun, bool isHp = false, bool vibrate = false, bool spinModel = false)
+    private static Template Make(string name, string art, int px, int hp, MoveState move, Color tint, Shape shape, GunDef gun, bool isHp = false, bool vibrate = false, bool spinModel = false)
         => Make(name, art, px, hp, move, tint, shape, new[] { gun }, isHp, vibrate, true, false, spinModel);
 
     private static Template Make(string name, string art, int px, int hp, MoveState move, Color tint, Shape shape, bool target, bool suicide)
-        => Make(name, art, px, hp, move, tint, shape, Array.Empty<GunSpec>(), false, false, target, suicide, false);
+        => Make(name, art, px, hp, move, tint, shape, Array.Empty<GunDef>(), false, false, target, suicide, false);
 
-    private static Template Make(string name, string art, int px, int hp, MoveState move, Color tint, Shape shape, GunSpec[] guns,
+    private static Template Make(string name, string art, int px, int hp, MoveState move, Color tint, Shape shape, GunDef[] guns,
         bool isHp, bool vibrate, bool target, bool suicide, bool spinModel) => new(name, root =>
     {
         root.Layer = BattleLayers.EnemyShip;

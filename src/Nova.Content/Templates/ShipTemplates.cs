@@ -28,7 +28,7 @@ internal static class ShipTemplates
         yield return Ship("KingMecha", 8, new Color(1f, 0.75f, 0.2f), Main(0.08f, twin: true), Spread(1), Missiles(2), Sweep(3), Wing());
     }
 
-    private static Template Ship(string name, int hp, Color tint, params GunSpec[][] guns) => new(name, root =>
+    private static Template Ship(string name, int hp, Color tint, params GunDef[][] guns) => new(name, root =>
     {
         root.Layer = BattleLayers.PlayerShip;
         var body = Get("ships/ship_" + name, 176, 176, Shape.Ship, tint);
@@ -64,9 +64,9 @@ internal static class ShipTemplates
         return c;
     }
 
-    private static GunSpec[] Main(float delay, bool twin = false) => new[]
+    private static GunDef[] Main(float delay, bool twin = false) => new[]
     {
-        new GunSpec
+        new GunDef
         {
             name = "gun_main", y = 0.7f, user = User.player, weapon = Weapon.main,
             barrels = twin ? new[] { Parts.Fwd(-0.18f), Parts.Fwd(0.18f) } : new[] { Parts.Fwd() },
@@ -75,21 +75,21 @@ internal static class ShipTemplates
     };
 
     /// <summary>A pair of slightly outward guns from the given level.</summary>
-    private static GunSpec[] Side(int level, float angle) => new[]
+    private static GunDef[] Side(int level, float angle) => new[]
     {
         SideGun("gun_side_l", -0.45f, level, angle),
         SideGun("gun_side_r", 0.45f, level, -angle),
     };
 
-    private static GunSpec SideGun(string name, float x, int level, float angle) => new()
+    private static GunDef SideGun(string name, float x, int level, float angle) => new()
     {
         name = name, x = x, y = 0.3f, user = User.player, weapon = Weapon.sub, barrels = Parts.Fan(1, 0, angle),
         lvBullets = new[] { B.Lv1, B.Lv1, B.Lv2, B.Lv2 }, rampageBullet = B.Lv3, sound = "shoot", power = 45, delay = 0.16f, level = level,
     };
 
-    private static GunSpec[] Spread(int level) => new[]
+    private static GunDef[] Spread(int level) => new[]
     {
-        new GunSpec
+        new GunDef
         {
             name = "gun_spread", y = 0.5f, user = User.player, weapon = Weapon.sub, barrels = Parts.Fan(3, 36, 0),
             lvBullets = new[] { B.Lv1, B.Lv1, B.Lv1, B.Lv2 }, rampageBullet = B.Lv3, sound = "shoot", power = 42, delay = 0.22f, level = level,
@@ -97,13 +97,13 @@ internal static class ShipTemplates
     };
 
     /// <summary>Two guns that sweep left and right in bursts, firing along their own heading.</summary>
-    private static GunSpec[] Sweep(int level) => new[]
+    private static GunDef[] Sweep(int level) => new[]
     {
         SweepGun("gun_sweep_l", -0.6f, level, RotatorState.forward),
         SweepGun("gun_sweep_r", 0.6f, level, RotatorState.back),
     };
 
-    private static GunSpec SweepGun(string name, float x, int level, RotatorState dir) => new()
+    private static GunDef SweepGun(string name, float x, int level, RotatorState dir) => new()
     {
         name = name, x = x, y = 0.1f, user = User.player, weapon = Weapon.sub, barrels = new[] { Barrel.Up() },
         lvBullets = new[] { B.Lv2 }, rampageBullet = B.Lv3, sound = "shoot", power = 45, delay = 0.12f, level = level, limit = 12,
@@ -111,13 +111,13 @@ internal static class ShipTemplates
     };
 
     /// <summary>Homing missiles from both flanks.</summary>
-    private static GunSpec[] Missiles(int level) => new[]
+    private static GunDef[] Missiles(int level) => new[]
     {
         MissileGun("gun_missile_l", -0.55f, level, -1),
         MissileGun("gun_missile_r", 0.55f, level, 1),
     };
 
-    private static GunSpec MissileGun(string name, float x, int level, float side) => new()
+    private static GunDef MissileGun(string name, float x, int level, float side) => new()
     {
         name = name, x = x, y = -0.2f, user = User.player, weapon = Weapon.sub,
         // Homing bullets first fly out to this point, then turn on the nearest enemy.
@@ -126,18 +126,18 @@ internal static class ShipTemplates
     };
 
     /// <summary>Bullets that bounce off the screen edges twice.</summary>
-    private static GunSpec[] Bouncers(int level) => new[]
+    private static GunDef[] Bouncers(int level) => new[]
     {
-        new GunSpec
+        new GunDef
         {
             name = "gun_bounce", y = 0.4f, user = User.player, weapon = Weapon.sub, barrels = Parts.Fan(2, 50, 0),
             lvBullets = new[] { B.Lv2 }, rampageBullet = B.Lv3, sound = "shoot", power = 40, delay = 0.3f, level = level, bounce = 3,
         },
     };
 
-    private static GunSpec[] Beam() => new[]
+    private static GunDef[] Beam() => new[]
     {
-        new GunSpec
+        new GunDef
         {
             name = "gun_laser", y = 0.75f, user = User.player, weapon = Weapon.main, sound = "laser",
             laser = new LaserSpec { heading = 0, duration = 2.5f, delay = 0.8f },
@@ -145,13 +145,13 @@ internal static class ShipTemplates
     };
 
     /// <summary>The wing's guns: only at the rampage level, with rampage bullets.</summary>
-    private static GunSpec[] Wing() => new[]
+    private static GunDef[] Wing() => new[]
     {
         WingGun("gun_wing_l", -0.95f),
         WingGun("gun_wing_r", 0.95f),
     };
 
-    private static GunSpec WingGun(string name, float x) => new()
+    private static GunDef WingGun(string name, float x) => new()
     {
         name = name, x = x, y = 0.1f, user = User.player, weapon = Weapon.main, barrels = new[] { Parts.Fwd() },
         lvBullets = new[] { B.Rampage }, rampageBullet = B.Rampage, sound = "wing_shoot", power = 50, delay = 0.1f, level = 4,

@@ -4,7 +4,7 @@ using Nova.Game;
 namespace Nova.Content;
 
 /// <summary>An authored gun: a child object carrying a Gun, optionally swept by a rotator or firing a beam.</summary>
-internal sealed class GunSpec
+internal sealed class GunDef
 {
     public string name = "gun";
     public float x, y;
@@ -28,15 +28,15 @@ internal sealed class GunSpec
     public SceneObject Build(SceneObject ship)
     {
         var o = Parts.Child(ship, name, x, y);
-        var spec = this;
+        var def = this;
         o.AddBehaviour<Gun>(g =>
         {
-            g.user = spec.user; g.weapon = spec.weapon; g.barrels = (Barrel[])spec.barrels.Clone();
-            g.lvBullets = (string[])spec.lvBullets.Clone(); g.rampageBullet = spec.rampageBullet; g.sound = spec.sound;
-            g.power = spec.power; g.delay = spec.delay; g.level = spec.level; g.limit = spec.limit; g.bounce = spec.bounce; g.isAim = spec.isAim;
+            g.user = def.user; g.weapon = def.weapon; g.barrels = (Barrel[])def.barrels.Clone();
+            g.lvBullets = (string[])def.lvBullets.Clone(); g.rampageBullet = def.rampageBullet; g.sound = def.sound;
+            g.power = def.power; g.delay = def.delay; g.level = def.level; g.limit = def.limit; g.bounce = def.bounce; g.isAim = def.isAim;
         });
         if (hasRotator)
-            o.AddBehaviour<Rotator>(r => { r.kind = spec.rotator; r.state = spec.rotatorState; r.speed = spec.rotatorSpeed; r.min = spec.rotatorMin; r.max = spec.rotatorMax; });
+            o.AddBehaviour<Rotator>(r => { r.kind = def.rotator; r.state = def.rotatorState; r.speed = def.rotatorSpeed; r.min = def.rotatorMin; r.max = def.rotatorMax; });
         laser?.Build(o, user);
         return o;
     }
@@ -52,21 +52,21 @@ internal sealed class LaserSpec
 
     public void Build(SceneObject gun, User user)
     {
-        var spec = this;
+        var def = this;
         float r = heading * Mathf.Deg2Rad;
         var end = new Vector3(-MathF.Sin(r) * length, MathF.Cos(r) * length, 0);
         gun.AddBehaviour<LineRenderer>(l => { l.SortingOrder = Parts.OrderLaser; l.StartWidth = 0; l.EndWidth = 0; l.TileLength = 1.28f; });
         var impact = Parts.Child(gun, "impact");
-        Parts.Sprite(impact, Art.Get("fx/laser_impact", 96, 96, Art.Shape.Glow, spec.color), Parts.OrderLaser + 1);
+        Parts.Sprite(impact, Art.Get("fx/laser_impact", 96, 96, Art.Shape.Glow, def.color), Parts.OrderLaser + 1);
         var spin = new AnimationClip("anim_idle") { Loop = true, Length = 0.3f, ScaleX = new Curve(new Keyframe(0, 0.8f), new Keyframe(0.15f, 1.2f), new Keyframe(0.3f, 0.8f)), ScaleY = new Curve(new Keyframe(0, 1.2f), new Keyframe(0.15f, 0.8f), new Keyframe(0.3f, 1.2f)) };
         impact.AddBehaviour<Animator>(a => a.Controller = new AnimatorController().Add(spin));
         impact.SetActive(false);
         gun.AddBehaviour<Laser>(l =>
         {
             l.barrel = new Barrel(Vector3.zero, end);
-            l.normalLaser = spec.normalLaser; l.rampageLaser = spec.rampageLaser;
-            l.normalWidth = spec.normalWidth; l.rampageWidth = spec.rampageWidth;
-            l.duration = spec.duration; l.delay = spec.delay; l.xSpeed = spec.xSpeed; l.scrollSpeed = spec.scrollSpeed;
+            l.normalLaser = def.normalLaser; l.rampageLaser = def.rampageLaser;
+            l.normalWidth = def.normalWidth; l.rampageWidth = def.rampageWidth;
+            l.duration = def.duration; l.delay = def.delay; l.xSpeed = def.xSpeed; l.scrollSpeed = def.scrollSpeed;
             l.sound = "laser"; l.impact = impact.Transform;
             l.layerMask = user == User.player ? BattleLayers.PlayerBeamMask : BattleLayers.EnemyBeamMask;
         });
