@@ -119,10 +119,11 @@ public static class EndViewTemplates
         float start = -(BonusSlots - 1) / 2f * SlotSpacing;
         var pointer = slider.Child("Pointer").Center(40, 56, start, 46);
         pointer.Child("Tip").Center(40, 40, 0, -8).Image(Theme.Text, Theme.PillSprite, true, 20);
-        pointer.Child("Stem").Center(10, 60, 0, -40).Image(Theme.Text);
+        // The stem stops at the slot's top edge, so the multiplier under it stays readable.
+        pointer.Child("Stem").Center(10, 30, 0, -30).Image(Theme.Text);
         Skin.PassThrough(pointer.Object);
 
-        var amount = bonus.Child("Amount").Top(250, 76);
+        var amount = bonus.Child("Amount").Top(262, 76);
         Skin.Icon(amount, "Coin", "icon_coin", 68, Skin.Gold).Center(68, 68, -110, 0);
         var txtBonus = amount.Child("TxtBonusReward").Center(300, 76, 80, 0).Text("x0", 60, Skin.Gold, TextAnchor.MiddleLeft);
         var claim = Skin.Button(bonus, "BtnBonusReward", "STOP & WATCH VIDEO", true, 44).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(600, 136).Pos(0, 24);

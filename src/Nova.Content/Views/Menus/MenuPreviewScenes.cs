@@ -6,11 +6,11 @@ namespace Nova.Content;
 /// <summary>
 /// Developer scenes that open one menu screen over the real game scene ("--scene hangar", "mode", "map",
 /// "story", "settings", "rating", "duel", "no-mercy"), for looking at layouts without playing there.
-/// "pause" and "pause-countdown" start a battle on map 4 and pause it a few seconds in (fly it with --autopilot).
+/// "pause", "pause-countdown" and "victory" start a battle on map 4 and open that screen a few seconds in (fly it with --autopilot).
 /// </summary>
 public static class MenuPreviewScenes
 {
-    public static readonly string[] Names = { "hangar", "mode", "map", "story", "settings", "rating", "duel", "no-mercy", "victory-hint", "hangar-hint", "lesson", "pause", "pause-countdown" };
+    public static readonly string[] Names = { "hangar", "mode", "map", "story", "settings", "rating", "duel", "no-mercy", "victory-hint", "hangar-hint", "lesson", "pause", "pause-countdown", "victory" };
 
     public static void Register(SceneManager scenes)
     {
@@ -74,7 +74,7 @@ public sealed class MenuPreview : Behaviour
                 if (changer != null) changer.scene = view;
                 break;
             case "hangar-hint": StoryView.Show(); StoryView.Instance?.enableStory("show_upgrade", true); MainView.Show(); break;
-            case "pause" or "pause-countdown":
+            case "pause" or "pause-countdown" or "victory":
                 gm?.setMode(GameMode.campaign);
                 if (gm != null) gm.map = 3;
                 SplashView.Show();
@@ -88,7 +88,7 @@ public sealed class MenuPreview : Behaviour
     protected override void Update()
     {
         if (_battleFrames < 0 || PlayView.Instance == null) return;
-        if (++_battleFrames == BattleFrames) PauseView.Show();
+        if (++_battleFrames == BattleFrames) { if (view == "victory") VictoryView.Show(); else PauseView.Show(); }
         else if (_battleFrames == BattleFrames + 2 && view == "pause-countdown") PauseView.Instance?.btnClose?.Click();
     }
 }
