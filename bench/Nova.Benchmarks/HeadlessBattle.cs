@@ -23,7 +23,6 @@ public sealed class HeadlessBattle : IDisposable
     {
         Battle = battle;
         _dataDir = dataDir;
-        if (!BattleLauncher.TryParse(battle, out var mode, out var index, out var error)) throw new ArgumentException(error);
         Log.Console = Verbose;
         Runtime.Reset();
         GameTime.TimeScale = 1;
@@ -35,10 +34,7 @@ public sealed class HeadlessBattle : IDisposable
         Device.ForceOffline = true;
         Host = new HeadlessHost();
         RaylibImages.Install();
-        NovaContent.Register();
-        BattleLauncher.Prepare(mode, index);
-        Runtime.Current.Scenes.LoadNow("Game");
-        if (!BattleLauncher.Begin()) throw new InvalidOperationException($"{battle} could not start");
+        if (!DirectBattle.Start(battle, out var error)) throw new InvalidOperationException(error);
         _ = new Autopilot(Host, false);
     }
 

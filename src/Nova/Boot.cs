@@ -21,25 +21,15 @@ public static class Boot
         Runtime.Reset();
         Prefs.Open(DataPaths.Persistent);
         RaylibImages.Install();
+        if (o.Battle != null) return DirectBattle.Start(o.Battle, out error);
         NovaContent.Register();
         var first = o.Scene ?? NovaContent.FirstScene;
-        if (o.Battle != null)
-        {
-            if (!BattleLauncher.TryParse(o.Battle, out var mode, out var index, out error)) return false;
-            BattleLauncher.Prepare(mode, index);
-            first = "Game";
-        }
         if (!Runtime.Current.Scenes.Exists(first))
         {
             error = $"unknown scene '{first}' (known: {string.Join(", ", Runtime.Current.Scenes.Names.Order())})";
             return false;
         }
         Runtime.Current.Scenes.LoadNow(first);
-        if (o.Battle != null && !BattleLauncher.Begin())
-        {
-            error = "the battle could not be started (see the log)";
-            return false;
-        }
         return true;
     }
 }

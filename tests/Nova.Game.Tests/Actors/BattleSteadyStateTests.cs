@@ -20,11 +20,7 @@ public sealed class BattleSteadyStateTests : IDisposable
         GameRandom.Init(5);
         Device.ForceOffline = true;
         _host = new HeadlessHost();
-        NovaContent.Register();
-        Assert.True(BattleLauncher.TryParse(battle, out var mode, out var index, out _));
-        BattleLauncher.Prepare(mode, index);
-        Runtime.Current.Scenes.LoadNow("Game");
-        Assert.True(BattleLauncher.Begin());
+        Assert.True(DirectBattle.Start(battle, out var error), error);
         _ = new Autopilot(_host, false);
     }
 

@@ -20,11 +20,7 @@ public sealed class DirectBattleTests : IDisposable
         GameRandom.Init(seed);
         Device.ForceOffline = true;
         _host = new HeadlessHost();
-        NovaContent.Register();
-        Assert.True(BattleLauncher.TryParse(battle, out var mode, out var index, out var error), error);
-        BattleLauncher.Prepare(mode, index);
-        Runtime.Current.Scenes.LoadNow("Game");
-        Assert.True(BattleLauncher.Begin());
+        Assert.True(DirectBattle.Start(battle, out var error), error);
         _ = new Autopilot(_host, idle);
     }
 

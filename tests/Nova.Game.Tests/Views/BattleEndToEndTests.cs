@@ -17,11 +17,7 @@ public sealed class BattleEndToEndTests : IDisposable
         GameRandom.Init(1);
         Device.ForceOffline = true;
         _host = new HeadlessHost();
-        NovaContent.Register();
-        Assert.True(BattleLauncher.TryParse(battle, out var mode, out var index, out var error), error);
-        BattleLauncher.Prepare(mode, index);
-        Runtime.Current.Scenes.LoadNow("Game");
-        Assert.True(BattleLauncher.Begin());
+        Assert.True(DirectBattle.Start(battle, out var error), error);
         _ = new Autopilot(_host, idle);
     }
 
