@@ -12,6 +12,9 @@ if (options == null)
 }
 if (options.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
 
+if (options.Editor)
+    Console.Error.WriteLine("nova: the content editors are not part of this build yet; starting the game.");
+
 if (!Boot.Prepare(options, out error))
 {
     Console.Error.WriteLine($"nova: {error}");
