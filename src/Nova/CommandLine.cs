@@ -30,7 +30,7 @@ public static class CommandLine
 
           --data-dir DIR      persistent data folder (saves, preferences, logs)
           --offline           report no internet reachability
-          --editor            open the content editors instead of the game
+          --editor            open the content editors instead of the game (not in this build yet)
           --frames N          quit after N frames
           --screenshot FILE   save the last frame as PNG
           --headless          run the simulation without a window (with --frames)
