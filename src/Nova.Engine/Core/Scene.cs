@@ -96,9 +96,9 @@ public sealed class SceneManager
         foreach (var s in LoadedScenes)
             foreach (var r in s.Roots)
             {
+                // Only active objects are searched; a disabled behaviour on an active object still counts.
                 var found = r.GetBehaviourInChildren<T>();
-                if (found != null && found is Behaviour b && b.IsActiveAndEnabledOrAwake()) return found;
-                if (found != null && found is not Behaviour) return found;
+                if (found != null) return found;
             }
         return null;
     }
@@ -110,10 +110,4 @@ public sealed class SceneManager
             foreach (var r in s.Roots) list.AddRange(r.GetBehavioursInChildren<T>(includeInactive));
         return list;
     }
-}
-
-internal static class BehaviourExt
-{
-    // A behaviour on an active object counts as found even when the behaviour itself is disabled.
-    public static bool IsActiveAndEnabledOrAwake(this Behaviour b) => b.SceneObject.ActiveInHierarchy;
 }

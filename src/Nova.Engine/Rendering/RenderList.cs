@@ -34,7 +34,8 @@ public sealed class RenderList
     private DrawItem[] _items = new DrawItem[1024];
     private int _count;
     private int _seq;
-    private static readonly Comparison<DrawItem> ByKey = Compare;
+    // Made once: building a comparer per sort would allocate every frame.
+    private static readonly IComparer<DrawItem> ByKey = Comparer<DrawItem>.Create(Compare);
 
     public int Count => _count;
     public ReadOnlySpan<DrawItem> Items => new(_items, 0, _count);
@@ -63,7 +64,7 @@ public sealed class RenderList
         Add(ref d);
     }
 
-    public void Sort() => Array.Sort(_items, 0, _count, Comparer<DrawItem>.Create(ByKey));
+    public void Sort() => Array.Sort(_items, 0, _count, ByKey);
 
     private static int Compare(DrawItem a, DrawItem b)
     {
