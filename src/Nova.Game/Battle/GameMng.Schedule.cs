@@ -12,6 +12,9 @@ public partial class GameMng
 
     private static readonly WaitSeconds SpawnWait = new(SpawnStep);
 
+    // The map's end runs once, however its last wave was cleared.
+    private bool mapCleared;
+
     /// <summary>The targets without a copy, for callers that run per bullet.</summary>
     public IReadOnlyList<Transform> getTargetList() => targets;
 
@@ -62,6 +65,7 @@ public partial class GameMng
         wave = 0;
         revivalTime = 0;
         isBoss = false;
+        mapCleared = false;
         var mapCfg = getMapCfg();
         if (mapCfg == null || getFormationCfg() == null || mapCfg.maps.Count == 0) return;
         index = Math.Clamp(index, 0, mapCfg.maps.Count - 1);
@@ -94,49 +98,70 @@ public partial class GameMng
         if (!isBasicTutorial()) loadFormation();
     }
 
-    /// <summary>The next wave of the loaded map, or the same one again when it had not finished spawning.</summary>
+    /// <summary>
+    /// The next wave of the loaded map. A wave whose formation cannot spawn anything is skipped with an
+    /// error, and a map left with no wave to play ends, so bad content never leaves a battle waiting.
+    /// </summary>
     public void loadFormation()
     {
-        if (mapData != null && wave < mapData.formations.Count) loadFormation(mapData.formations[wave]);
+        while (mapData != null && wave < mapData.formations.Count)
+        {
+            var reference = mapData.formations[wave];
+            if (startWave(reference)) return;
+            App.LogError($"Map {map}: wave {wave + 1} ('{reference}') names no formation with members; the wave is skipped.");
+            wave++;
+            BattleReport.wave = wave;
+        }
+        if (mapData != null && enemies.Count == 0 && !isSpawning()) onWavesCleared();
     }
 
     public void loadFormation(string? formation)
     {
         var cfg = getFormationCfg();
         if (string.IsNullOrEmpty(formation) || cfg == null) return;
-        bool editing = ViewSeam.isOpen("FormationEditor");
-        string? reference;
-        if (editing)
+        if (!ViewSeam.isOpen("FormationEditor"))
         {
-            returnEnemies();
-            reference = formation;
+            // In battle the map says which formation comes; the argument only has to be there.
+            loadFormation();
+            return;
         }
-        else
+        returnEnemies();
+        var data = findFormation(formation);
+        if (data == null) return;
+        foreach (var member in data.formationBases)
         {
-            if (mapData == null || wave >= mapData.formations.Count) return;
-            reference = mapData.formations[wave];
+            if (member == null || string.IsNullOrEmpty(member.enemy)) continue;
+            initEnemy(member.enemy, member.local.x, member.local.y, member.local.z);
+            ViewSeam.FormationEditor.addFormationBase(member.copy());
         }
+        showStoryStep();
+    }
+
+    /// <summary>The formation a reference names, when it has members.</summary>
+    private FormationData? findFormation(string? reference)
+    {
+        var cfg = getFormationCfg();
+        if (cfg == null) return null;
         int number = FormationCfg.indexOf(reference);
-        if (cfg.formations.Count == 0 || number < 0 || number >= cfg.formations.Count) return;
+        if (cfg.formations.Count == 0 || number < 0 || number >= cfg.formations.Count) return null;
         var data = cfg.formations[number];
-        if (data?.formationBases == null || data.formationBases.Count == 0) return;
+        return data?.formationBases == null || data.formationBases.Count == 0 ? null : data;
+    }
 
-        if (editing)
-        {
-            foreach (var member in data.formationBases)
-            {
-                if (member == null || string.IsNullOrEmpty(member.enemy)) continue;
-                initEnemy(member.enemy, member.local.x, member.local.y, member.local.z);
-                ViewSeam.FormationEditor.addFormationBase(member.copy());
-            }
-        }
-        else
-        {
-            StopRoutine(loopRoutine);
-            loopRoutine = StartRoutine(onInitEnemy(data, 0));
-            Eventon<EDisplayWave>.Trigger(new EDisplayWave(getMaxWave(), wave + 1));
-        }
+    /// <summary>Starts spawning a wave's formation; false when it has nothing to spawn.</summary>
+    private bool startWave(string? reference)
+    {
+        var data = findFormation(reference);
+        if (data == null) return false;
+        StopRoutine(loopRoutine);
+        loopRoutine = StartRoutine(onInitEnemy(data, 0));
+        Eventon<EDisplayWave>.Trigger(new EDisplayWave(getMaxWave(), wave + 1));
+        showStoryStep();
+        return true;
+    }
 
+    private void showStoryStep()
+    {
         var story = playerData?.story;
         if (story is "turn" or "shield" or "nuclear_rocket")
         {
@@ -144,6 +169,9 @@ public partial class GameMng
             ViewSeam.StoryView.enableStory(story, true);
         }
     }
+
+    /// <summary>True while a wave's members are still coming.</summary>
+    public bool isSpawning() => loopRoutine is { IsRunning: true };
 
     /// <summary>One step of a formation's spawn: a member every 0.52 s, the wave counted one step after the last.</summary>
     public IEnumerator onInitEnemy(FormationData? data, int index)
@@ -156,6 +184,8 @@ public partial class GameMng
         {
             wave++;
             BattleReport.wave = wave;
+            // Everything that came was shot down before the wave finished coming: on to the next.
+            if (enemies.Count == 0) onFieldCleared();
             yield break;
         }
         var member = data.formationBases[index];
@@ -218,12 +248,24 @@ public partial class GameMng
         Eventon<EReturnMember>.Trigger(new EReturnMember(enemy));
         targets.Remove(enemy);
         if (!enemies.Remove(enemy)) return;
-        if (enemies.Count > 0 || mapData == null) return;
-        if (wave < mapData.formations.Count)
-        {
-            loadFormation();
-            return;
-        }
+        // A wave still coming carries on; it moves the battle on once its last member is out.
+        if (enemies.Count > 0 || mapData == null || isSpawning()) return;
+        onFieldCleared();
+    }
+
+    /// <summary>The field is empty and no member is on its way: the next wave, or the end of the map.</summary>
+    private void onFieldCleared()
+    {
+        if (mapData == null) return;
+        if (wave < mapData.formations.Count) loadFormation();
+        else onWavesCleared();
+    }
+
+    /// <summary>The last wave is cleared: the end per mode.</summary>
+    private void onWavesCleared()
+    {
+        if (mapData == null || mapCleared) return;
+        mapCleared = true;
         switch (gameMode)
         {
             case GameMode.no_mercy:

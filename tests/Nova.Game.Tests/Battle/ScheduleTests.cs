@@ -49,7 +49,7 @@ public class ScheduleTests : BattleFixture
     }
 
     [Fact]
-    public void A_field_cleared_while_spawning_restarts_the_formation_from_its_first_member()
+    public void A_field_cleared_while_spawning_lets_the_wave_finish_and_then_moves_on()
     {
         Start().loadMap(0);
         StepTo(1.1f);
@@ -57,11 +57,30 @@ public class ScheduleTests : BattleFixture
         foreach (var e in Mng.enemies.ToArray()) Mng.killEnemy(e);
         Assert.Empty(Mng.enemies);
         Assert.Equal(0, Mng.wave);
+        // The rest of the wave still comes, not the wave again.
         StepFor(0.55f);
-        Assert.Equal(new[] { 0 }, LiveMembers());
-        StepFor(1.6f);
+        Assert.Equal(new[] { 2 }, LiveMembers());
+        Mng.killEnemy(Mng.enemies[0]);
+        StepFor(0.6f);
         Assert.Equal(1, Mng.wave);
-        Assert.Equal(new[] { 1, 1 }, Waves.Select(w => w.currentWave).ToArray());
+        Assert.Equal(new[] { 1, 2 }, Waves.Select(w => w.currentWave).ToArray());
+    }
+
+    [Fact]
+    public void Killing_every_enemy_as_it_enters_still_ends_the_map()
+    {
+        Start(GameMode.no_mercy);
+        Maps.maps[0] = Map(false, "formation_0", "formation_1", "formation_2");
+        Mng.loadMap(0);
+        for (int frame = 0; frame < 60 * 20 && BattleReport.result == BattleReport.Running; frame++)
+        {
+            Host.Step();
+            foreach (var e in Mng.enemies.ToArray()) Mng.killEnemy(e);
+        }
+        Assert.Equal(3, Mng.wave);
+        Assert.Equal(new[] { 1, 2, 3 }, Waves.Select(w => w.currentWave).ToArray());
+        Assert.Equal(BattleReport.Victory, BattleReport.result);
+        Assert.Equal(1, Count(GameEvents.Nova));
     }
 
     [Fact]
@@ -153,15 +172,31 @@ public class ScheduleTests : BattleFixture
     }
 
     [Fact]
-    public void Unknown_references_and_empty_formations_spawn_nothing()
+    public void Waves_that_cannot_spawn_are_skipped_with_an_error_and_the_map_still_ends()
     {
         Formations.formations[5] = new FormationData { name = "formation_5" };
-        Maps.maps[0] = Map(false, "formation_", "formation_99", "nothing", "formation_5");
+        Formations.formations[4] = new FormationData { name = "formation_4", formationBases = { new FormationBase { enemy = "" }, new FormationBase { enemy = "no_such_enemy" } } };
+        Maps.maps[0] = Map(false, "formation_", "formation_99", "nothing", "formation_5", "formation_4", "formation_1");
+        using var log = new LogRecorder();
         Start().loadMap(0);
-        for (int w = 0; w < 4; w++) { Mng.wave = w; Mng.loadFormation(); }
-        StepTo(3f);
+        // Four references name nothing usable; the fifth spawns nobody; the sixth is played.
+        Assert.Equal(4, log.Errors.Count(e => e.Contains("skipped")));
+        Assert.Equal(new[] { 5 }, Waves.Select(w => w.currentWave).ToArray());
+        StepTo(1.7f);
         Assert.Empty(Mng.enemies);
-        Assert.Empty(Waves);
+        Assert.Equal(new[] { 5, 6 }, Waves.Select(w => w.currentWave).ToArray());
+        StepTo(5f);
+        foreach (var e in Mng.enemies.ToArray()) Mng.killEnemy(e);
+        Assert.Equal(1, Count(GameEvents.Nova));
+    }
+
+    [Fact]
+    public void A_map_without_waves_ends_at_once()
+    {
+        Maps.maps[0] = Map(false);
+        Start(GameMode.no_mercy).loadMap(0);
+        Assert.Equal(1, Count(GameEvents.Nova));
+        Assert.Equal(BattleReport.Victory, BattleReport.result);
     }
 
     [Fact]
