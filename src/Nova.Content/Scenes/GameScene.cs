@@ -32,6 +32,9 @@ public static class GameScene
         var stick = new SceneObject("Stick");
         stick.AddBehaviour<Stick>();
 
+        new SceneObject("QuestMng").AddBehaviour<QuestMng>(q => q.questCfg = QuestContentCfg.Build());
+        new SceneObject("TimeMng").AddBehaviour<TimeMng>();
+
         // The screens; a direct battle (--battle) skips the title screen.
         GameViews.CreateUiRoot(openStartView: !BattleLauncher.isDirect);
 

@@ -34,6 +34,7 @@ public sealed class Runtime
         Application.ResetQuit();
         DataPaths.ResetAppData();
         GameTime.Reset();
+        Clock.UseDevice();
         Input.Reset();
         Physics2D.Reset();
         _current = new Runtime();
