@@ -95,6 +95,7 @@ public sealed class LineRenderer : Behaviour, IDrawable
                 P2 = cam.WorldToDraw(new Vector3(b1.x, b1.y, 0)), P3 = cam.WorldToDraw(new Vector3(a1.x, a1.y, 0)),
                 U0 = u0, V0 = 0, U1 = u1, V1 = 1,
             };
+            if (SpriteRenderer.OffScreen(in d)) continue;
             list.Add(ref d);
         }
     }

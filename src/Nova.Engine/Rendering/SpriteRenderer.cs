@@ -41,7 +41,35 @@ public sealed class SpriteRenderer : Behaviour, IDrawable
             P2 = cam.WorldToDraw(Corner(m, rgt, b)), P3 = cam.WorldToDraw(Corner(m, l, b)),
             U0 = u0, V0 = v0, U1 = u1, V1 = v1,
         };
+        if (OffScreen(in d)) return;
+        // Unrotated sprites (the background strips are the big ones) are cut to the view, so only what is
+        // seen is filled; a software renderer pays for every covered pixel.
+        if (m.M12 == 0 && m.M21 == 0) ClipToScreen(ref d);
         list.Add(ref d);
+    }
+
+    /// <summary>True when the quad's bounds miss the screen entirely.</summary>
+    internal static bool OffScreen(in DrawItem d)
+    {
+        float w = Screen.Width, h = Screen.Height;
+        float minX = MathF.Min(MathF.Min(d.P0.x, d.P1.x), MathF.Min(d.P2.x, d.P3.x));
+        float maxX = MathF.Max(MathF.Max(d.P0.x, d.P1.x), MathF.Max(d.P2.x, d.P3.x));
+        float minY = MathF.Min(MathF.Min(d.P0.y, d.P1.y), MathF.Min(d.P2.y, d.P3.y));
+        float maxY = MathF.Max(MathF.Max(d.P0.y, d.P1.y), MathF.Max(d.P2.y, d.P3.y));
+        return maxX <= 0 || minX >= w || maxY <= 0 || minY >= h;
+    }
+
+    /// <summary>Cuts an axis-aligned quad (P0 and P2 opposite corners) to the screen, moving its texture region with it.</summary>
+    internal static void ClipToScreen(ref DrawItem d)
+    {
+        float w = Screen.Width, h = Screen.Height;
+        float ax = d.P0.x, bx = d.P2.x, ay = d.P0.y, by = d.P2.y;
+        if (MathF.Min(ax, bx) >= 0 && MathF.Max(ax, bx) <= w && MathF.Min(ay, by) >= 0 && MathF.Max(ay, by) <= h) return;
+        float nax = Math.Clamp(ax, 0, w), nbx = Math.Clamp(bx, 0, w), nay = Math.Clamp(ay, 0, h), nby = Math.Clamp(by, 0, h);
+        float du = d.U1 - d.U0, dv = d.V1 - d.V0;
+        if (bx != ax) { float u0 = d.U0; d.U0 = u0 + du * (nax - ax) / (bx - ax); d.U1 = u0 + du * (nbx - ax) / (bx - ax); }
+        if (by != ay) { float v0 = d.V0; d.V0 = v0 + dv * (nay - ay) / (by - ay); d.V1 = v0 + dv * (nby - ay) / (by - ay); }
+        d.P0 = new Vector2(nax, nay); d.P1 = new Vector2(nbx, nay); d.P2 = new Vector2(nbx, nby); d.P3 = new Vector2(nax, nby);
     }
 
     private static Vector3 Corner(Matrix4x4 m, float x, float y)
