@@ -19,6 +19,16 @@ public static class Boot
         Device.ForceOffline = o.Offline;
         GameRandom.Init(o.Seed ?? Environment.TickCount);
         Runtime.Reset();
+        if (o.ContentDir != null)
+        {
+            try { ContentFiles.UseFolder(o.ContentDir); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                error = $"--content-dir {o.ContentDir} cannot be used: {e.Message}";
+                return false;
+            }
+            Log.Info($"Content tables from {ContentFiles.Root}");
+        }
         Prefs.Open(DataPaths.Persistent);
         RaylibImages.Install();
         if (o.Battle != null) return DirectBattle.Start(o.Battle, out error);

@@ -6,6 +6,8 @@ namespace Nova;
 public sealed class Options
 {
     public string? DataDir;
+    /// <summary>Folder holding the content tables (Game/Cfgs/...) to read and to save the editors' work into.</summary>
+    public string? ContentDir;
     public bool Offline;
     public bool Editor;
     public int Frames;
@@ -29,8 +31,10 @@ public static class CommandLine
         usage: dotnet run --project src/Nova -c Release -- [options]
 
           --data-dir DIR      persistent data folder (saves, preferences, logs)
+          --content-dir DIR   read the content tables from DIR/Game/Cfgs and save edits there
+                              (an empty DIR gets a copy of the shipped tables first)
           --offline           report no internet reachability
-          --editor            open the content editors instead of the game (not in this build yet)
+          --editor            open the content editors instead of the game
           --frames N          quit after N frames
           --screenshot FILE   save the last frame as PNG
           --headless          run the simulation without a window (with --frames)
@@ -63,6 +67,7 @@ public static class CommandLine
                 case "--editor": o.Editor = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--data-dir": o.DataDir = Next(); if (o.DataDir == null) return Fail(out error, "--data-dir needs a folder"); break;
+                case "--content-dir": o.ContentDir = Next(); if (o.ContentDir == null) return Fail(out error, "--content-dir needs a folder"); break;
                 case "--screenshot": o.Screenshot = Next(); if (o.Screenshot == null) return Fail(out error, "--screenshot needs a file"); break;
                 case "--scene": o.Scene = Next(); if (o.Scene == null) return Fail(out error, "--scene needs a name"); break;
                 case "--battle": o.Battle = Next(); if (o.Battle == null || !o.Battle.Contains(':')) return Fail(out error, "--battle needs MODE:MAP"); break;

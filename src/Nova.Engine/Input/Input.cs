@@ -108,6 +108,8 @@ public sealed class InputSimulator
     public void Down(Vector2 screen) { _state.Pointer = screen; _state.Buttons[0] = true; _releaseNext = false; }
     public void Move(Vector2 screen) => _state.Pointer = screen;
     public void Up() => _state.Buttons[0] = false;
+    /// <summary>Holds or releases another pointer button (1 right, 2 middle) at the current pointer.</summary>
+    public void Button(int button, bool held) { if (button is >= 0 and < 3) _state.Buttons[button] = held; }
     /// <summary>Press this frame, release on the next.</summary>
     public void Tap(Vector2 screen) { Down(screen); _releaseNext = true; }
     public void PressKey(KeyCode k) { _state.Keys.Add(k); _tapKeys.Add(k); }

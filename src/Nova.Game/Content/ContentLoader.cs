@@ -35,7 +35,7 @@ public static class ContentLoader
 
         Log.Info($"Content: {m.mapCfg.maps.Count} maps, {m.formationCfg.formations.Count} formations, {m.pathCfg.paths.Count} paths, " +
                  $"{m.shipCfg.getShips().Length} ships, {m.bossCfg.getBossNumber()} bosses, {m.dropCfg.getDrops().Count} drop entries, " +
-                 $"{m.storyCfg.data.stories.Length} stories (from {DataPaths.ResourcesRoot})");
+                 $"{m.storyCfg.data.stories.Length} stories (from {ContentFiles.Root})");
         return moduleCfg;
     }
 }

@@ -36,7 +36,7 @@ public class ContentXmlTests : ContentTestBase
         var bee = f.formationBases[0];
         Assert.Equal(new Vector3(-2, 0.5f, 0), bee.local);
         Assert.Equal(new[] { "path_1", "path_4" }, bee.battlePaths!.Select(p => p.path));
-        Assert.Equal(new[] { 0, 2 }, bee.battlePaths[0].guns);
+        Assert.Equal(new[] { 0, 2 }, bee.battlePaths![0].guns);
         Assert.Empty(bee.battlePaths[1].guns);
         var empty = f.formationBases[1];
         Assert.Equal("", empty.enemy);            // empty element: an empty name
