@@ -226,4 +226,30 @@ public class EditorLogicTests : ContentTestBase
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(file)!, "*.saving"));
         Assert.Contains("<MapData", File.ReadAllText(file));
     }
+
+    [Fact]
+    public void A_content_folder_of_its_own_starts_as_a_copy_and_takes_the_saves()
+    {
+        new MapCfg().addMap(new MapData { formations = { "formation_2" } });
+        var shipped = FileOf("Game/Cfgs/Map/map_0");
+        var own = Path.Combine(Dir, "designer");
+        try
+        {
+            ContentFiles.UseFolder(own);
+            Assert.True(File.Exists(Path.Combine(own, "Game", "Cfgs", "Map", "map_0.xml")));
+            var maps = new MapCfg();
+            maps.load();
+            Assert.Equal(new[] { "formation_2" }, maps.maps[0].formations);
+            maps.addMap(new MapData { formations = { "formation_5" } });
+            Assert.True(File.Exists(Path.Combine(own, "Game", "Cfgs", "Map", "map_1.xml")));
+            Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(shipped)!, "map_1.xml")));
+
+            // A folder that already has tables is used as it is.
+            File.Delete(Path.Combine(own, "Game", "Cfgs", "Map", "map_0.xml"));
+            ContentFiles.UseFolder(own);
+            maps.load();
+            Assert.Single(maps.maps);
+        }
+        finally { ContentFiles.Root = ""; }
+    }
 }
