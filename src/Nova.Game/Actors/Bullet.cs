@@ -173,7 +173,10 @@ public class Bullet : Bhv
         }
         else if (Has(name, "wall"))
         {
-            returnSelf();
+            // Walls take bullets on their way out of the field (centred on the origin). One launched
+            // from inside a wall, as the rocket's are from the bottom edge, flies on into the field.
+            var tr = Transform;
+            if (Vector3.Dot(tr.Up, tr.Position) >= 0) returnSelf();
         }
         else if (Has(name, "guard") || Has(name, "nuclear_bullet"))
         {

@@ -106,8 +106,9 @@ public class Receiver : Bhv
         else if (has(name, "guard") || has(name, "dead"))
         {
             if (Subject.isBrother(other.Transform, Transform.Parent)) return;
-            int damage = user == User.player ? (player?.hp ?? 0)
-                : enemy != null && !enemy.isBoss() ? enemy.hp : 0;
+            // Whatever it has left, raised hit points included: ramming the shield is always fatal.
+            int damage = user == User.player ? Math.Max(player?.hp ?? 0, player?.currentHp ?? 0)
+                : enemy != null && !enemy.isBoss() ? Math.Max(enemy.hp, enemy.currentHp) : 0;
             minusHp(damage);
         }
         else if (has(name, "nuclear_bullet"))

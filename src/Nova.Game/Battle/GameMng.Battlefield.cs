@@ -252,6 +252,24 @@ public partial class GameMng
         GameEvents.Publish(GameEvents.CameraShake, 1);
         nuclearRoutine = StartRoutine(onStopNuclearGun(getGameCfg()?.nuclearDuration ?? 5f));
         Eventon<EPlayAudio>.Trigger(new EPlayAudio(Audio.Sound, "nuke_explore"));
+        if (player != null) blastScreen();
+    }
+
+    /// <summary>
+    /// The rocket's blast: every ordinary enemy already on screen is destroyed, scored and drops its
+    /// loot, as the lesson promises. The gun's fan then keeps the screen clear and works on the boss.
+    /// </summary>
+    private void blastScreen()
+    {
+        if (targets.Count == 0) return;
+        foreach (var t in targets.ToArray())
+        {
+            if (t == null || !t.SceneObject.ActiveInHierarchy) continue;
+            var enemy = t.SceneObject.GetBehaviour<Enemy>();
+            if (enemy == null || enemy.isBoss() || enemy.currentHp <= 0) continue;
+            var receiver = t.SceneObject.GetBehaviourInChildren<Receiver>();
+            receiver?.minusHp(Math.Max(enemy.hp, enemy.currentHp));
+        }
     }
 
     public IEnumerator onStopNuclearGun(float time)

@@ -119,6 +119,20 @@ public class BulletTests : ActorFixture
         Assert.False(lost.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0f, 1f, true)]    // launched from inside the bottom wall, into the field: flies on
+    [InlineData(0.5f, 0.8f, true)]
+    [InlineData(0f, -1f, false)]  // falling out through it: gone
+    public void A_wall_takes_only_bullets_leaving_the_field(float dx, float dy, bool fliesOn)
+    {
+        var wall = new SceneObject("wall_bottom") { Layer = BattleLayers.Wall };
+        wall.Transform.Position = new Vector3(0, -13.75f, 0);
+        wall.AddBehaviour<BoxCollider2D>(c => c.Size = new Vector2(22, 1.5f));
+        var b = Fire("nuclear_bullet", new Vector3(0, -12.9f, 0), new Vector3(dx, dy, 0), 0.05f);
+        StepFor(0.3f);
+        Assert.Equal(fliesOn, b.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void Nova_clears_every_bullet_and_losing_the_ship_clears_only_the_players()
     {

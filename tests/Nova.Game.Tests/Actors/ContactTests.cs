@@ -69,6 +69,8 @@ public class ContactTests
         rig.Area("guard", 0, 0, 3, 3, parent: p.Transform);
         var grunt = rig.Enemy("grunt", hp: 40, at: new Vector3(0, 30, 0));
         var boss = rig.Enemy("king", hp: 40, boss: true, at: new Vector3(0, 40, 0));
+        // Later maps raise an enemy's hit points above its authored total; the shield still kills it.
+        grunt.currentHp = 66;
         BattleRig.ReceiverOf(grunt).isReady = true;
         BattleRig.ReceiverOf(boss).isReady = true;
         rig.Frames(1);
