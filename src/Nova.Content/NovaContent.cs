@@ -16,7 +16,10 @@ public static class NovaContent
         scenes.Register("sandbox", SandboxScene.Build);
         GameContentCfg.Load();
         MenuViewTemplates.Register();
+        // Before the scene: the pool takes the reward dialog's entry template when it loads.
+        RewardTemplates.Register();
         MenuPreviewScenes.Register(scenes);
+        RewardPreviewScenes.Register(scenes);
         scenes.Register(UiGalleryScene.Name, UiGalleryScene.Build);
     }
 }

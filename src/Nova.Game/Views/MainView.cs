@@ -154,6 +154,8 @@ public sealed class MainView : Dialog<MainView>
     {
         Eventon<EStopAudio>.Trigger(new EStopAudio(Audio.Gun));
         MenuKit.mng?.resetMap();
+        // The unlock panel talks about the ship that was shown; it slides away.
+        UnlockView.Instance?.setUnlock(false);
         player = null;
         shipLv = 0;
         MenuKit.show(imgUndefined, false);

@@ -1,0 +1,146 @@
+using Nova.Engine;
+using Nova.Game;
+
+namespace Nova.Game.Tests.Views;
+
+/// <summary>The reward dialog with its pooled entries, the battle's refill offer and the coin suggestion.</summary>
+public sealed class RewardDialogTests : ViewFixture
+{
+    private static Sprite Picture(int w, int h) => Sprites.FromTexture(new Texture2D(w, h, null, "test_" + w), "test_" + w);
+
+    [Fact]
+    public void A_second_grant_replaces_the_first_and_the_entries_are_reused()
+    {
+        NewItemView.Grant(new List<RewardContent> { new(null, "x 500"), new(null, "x 2"), new(null, "x 1") });
+        var first = NewItemView.Instance!.shown();
+        Assert.Equal(3, first.Count);
+        // In the same frame: the first grant's entries still go back.
+        NewItemView.Grant(new List<RewardContent> { new(null, "Thunder II") });
+        var second = NewItemView.Instance!.shown();
+        Assert.Equal("Thunder II", Assert.Single(second).txt!.text);
+        Assert.Contains(second[0], first);
+        Assert.Contains(Sounds, s => s.clip == "collect");
+
+        NewItemView.Instance.btnClose!.Click();
+        Step(2);
+        Assert.False(IsOpen(NewItemView.Instance));
+        NewItemView.Grant(null, "x 3");
+        Assert.Equal("x 3", Assert.Single(NewItemView.Instance!.shown()).txt!.text);
+    }
+
+    [Fact]
+    public void An_entry_without_a_picture_shows_the_default_and_a_small_picture_is_drawn_half_again_as_large()
+    {
+        var small = Picture(64, 40);
+        var large = Picture(176, 176);
+        NewItemView.Grant(new List<RewardContent> { new(null, ""), new(small, "x 5"), new(large, "x 1") });
+        var e = NewItemView.Instance!.shown();
+        Assert.Same(e[0].sprDefault, e[0].ico!.Sprite);
+        Assert.Same(small, e[1].ico!.Sprite);
+        Assert.Equal(new Vector2(64, 40), e[1].ico!.RectTransform.SizeDelta);
+        Assert.Equal(1.5f, e[1].ico!.Transform.LocalScale.x);
+        Assert.Equal(1f, e[2].ico!.Transform.LocalScale.x);
+        Assert.Equal("x 5", e[1].txt!.text);
+    }
+
+    [Fact]
+    public void Without_a_pool_template_the_dialog_opens_empty()
+    {
+        var pool = Singleton<Pool>.Ins!;
+        pool.poolCfg!.templates.RemoveAll(t => t.name == NewItemView.AdapterName);
+        pool.poolCfg.Invalidate();
+        NewItemView.Grant(null, "x 1");
+        Assert.True(IsOpen(NewItemView.Instance));
+        Assert.Empty(NewItemView.Instance!.shown());
+    }
+
+    private void ShipValues(int shield, int rockets)
+    {
+        var entry = Mng.getShipCfg()!.find(Mng.playerData!.ship)!;
+        entry.shield = shield;
+        entry.nuclearRocket = rockets;
+    }
+
+    [Fact]
+    public void The_refill_pauses_the_battle_offers_twice_the_ships_values_and_the_video_pays_them()
+    {
+        ShipValues(3, 2);
+        StartBattle();
+        var data = Mng.playerData!;
+        data.shield = 0; data.nuclearRocket = 0;
+        int videos = 0;
+        BattleViews.showReward = (index, position) =>
+        {
+            Assert.Equal((5, "reward_item"), (index, position));
+            videos++;
+            return true;
+        };
+
+        RewardItemView.Show();
+        Step();
+        var view = RewardItemView.Instance!;
+        Assert.Equal(0f, GameTime.TimeScale);
+        Assert.Equal("6/6", view.txtGetShield!.text);
+        Assert.Equal("4/4", view.txtGetNuclearRocket!.text);
+
+        view.btnGetItem!.Click();
+        Assert.Equal(1, videos);
+        Games.Clear();
+        Eventon<AdsRewardFinishedEvent>.Trigger(new AdsRewardFinishedEvent("reward_item"));
+        Assert.Equal(6, data.shield);
+        Assert.Equal(4, data.nuclearRocket);
+        Assert.Equal(1f, GameTime.TimeScale);
+        Assert.Contains(Games, e => e.name == GameEvents.ReloadItem);
+        Step(2);
+        Assert.Null(RewardItemView.Instance);
+
+        // A later video elsewhere pays nothing here.
+        Eventon<AdsRewardFinishedEvent>.Trigger(new AdsRewardFinishedEvent("reward_item"));
+        Assert.Equal(6, data.shield);
+    }
+
+    [Fact]
+    public void Closing_the_refill_resumes_the_battle_and_offline_the_video_gives_the_connection_notice()
+    {
+        StartBattle();
+        RewardItemView.Show();
+        Step();
+        Device.ForceOffline = true;
+        RewardItemView.Instance!.btnGetItem!.Click();
+        Assert.True(IsOpen(NotifyView.Instance));
+        Assert.Equal(NotifyView.ConnectionNotice, TextRender.totalContent);
+        Assert.Equal(0f, GameTime.TimeScale);
+        RewardItemView.Instance.btnCloseGetItem!.Click();
+        Assert.Equal(1f, GameTime.TimeScale);
+        Step(2);
+        Assert.Null(RewardItemView.Instance);
+    }
+
+    [Fact]
+    public void An_empty_skill_button_opens_the_refill_online_and_the_boss_warning_closes_it()
+    {
+        StartBattle();
+        Mng.playerData!.shield = 0;
+        var skill = PlayView.Instance!.SceneObject.GetBehavioursInChildren<BtnSkill>().First(b => b.skill == Skill.shield);
+        skill.btn!.Click();
+        Step();
+        Assert.True(IsOpen(RewardItemView.Instance));
+        Assert.True(ViewSeam.isOpen("RewardItemView"));
+        ViewSeam.RewardItemView.Hide();
+        Step(2);
+        Assert.Null(RewardItemView.Instance);
+        GameTime.TimeScale = 1f;
+    }
+
+    [Fact]
+    public void The_suggestion_names_the_boss_maps_the_player_can_fly()
+    {
+        Mng.playerData!.unlockedMap = 9;
+        RewardSuggestView.Show();
+        Step();
+        var text = RewardSuggestView.Instance!.txtBestMaps!.text;
+        var maps = Mng.getMapCfg()!.getMaps();
+        var boss = Enumerable.Range(0, 10).Where(i => maps[i].isBoss).Reverse().Take(3).Select(i => "Map " + (i + 1));
+        foreach (var m in boss) Assert.Contains(m, text);
+    }
+}
