@@ -247,6 +247,32 @@ public class UiToolkitTests
     }
 
     [Fact]
+    public void A_turned_rectangle_draws_its_image_turned_and_carries_upright_children_round_its_pivot()
+    {
+        var c = Canvas("C", 0);
+        var wheel = Box(c, "Wheel", 300, 300, 400, 400);
+        wheel.GetBehaviour<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
+        wheel.GetBehaviour<RectTransform>()!.AnchoredPosition = new Vector2(500, 500);
+        var slot = new SceneObject("Slot");
+        slot.Transform.SetParent(wheel.Transform, false);
+        var rt = slot.AddBehaviour<RectTransform>(r => { r.AnchoredPosition = new Vector2(0, 150); r.SizeDelta = new Vector2(40, 20); });
+        Assert.Equal(new Vector2(500, 650).ToString(), rt.WorldRect.center.ToString());
+
+        wheel.Transform.LocalAngle = 90; // a quarter turn anticlockwise: the top slot goes to the left
+        slot.Transform.Rotation = System.Numerics.Quaternion.Identity;
+        var at = rt.WorldRect;
+        Assert.Equal(350f, at.center.x, 2);
+        Assert.Equal(500f, at.center.y, 2);
+        Assert.Equal(40f, at.width, 2); // the slot itself stays upright
+
+        var rl = new RenderList(); RenderRegistry.Build(rl);
+        var disc = rl.Items.ToArray()[0];
+        // The disc's top-left corner (300, 700) turns to the bottom-left (300, 300): backend y is flipped, scale 0.5.
+        Assert.Equal(150f, disc.P0.x, 2);
+        Assert.Equal(960f - 150f, disc.P0.y, 2);
+    }
+
+    [Fact]
     public void Steady_canvas_drawing_allocates_nothing()
     {
         var c = Canvas("C", 0);

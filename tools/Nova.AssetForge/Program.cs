@@ -23,6 +23,7 @@ Items.Generate();
 Fx.Generate(seed);
 Backgrounds.Generate(seed);
 Ui.Generate();
+Rewards.Generate(seed);
 Sounds.Generate(Path.Combine(game, "Sound"), seed);
 
 ContactSheet.Write(Path.Combine(repo, "docs", "contact-sheet.png"));

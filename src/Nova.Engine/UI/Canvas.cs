@@ -149,7 +149,10 @@ public sealed class UiDraw
     }
 
     /// <summary>A free quad (TL, TR, BR, BL in canvas units), used for radial fills.</summary>
-    public void Poly(Vector2 a, Vector2 b, Vector2 c2, Vector2 d2, Color c, Texture2D? tex = null)
+    public void Poly(Vector2 a, Vector2 b, Vector2 c2, Vector2 d2, Color c, Texture2D? tex = null) => Poly(a, b, c2, d2, c, tex, 0, 0, 1, 1);
+
+    /// <summary>A free quad (TL, TR, BR, BL in canvas units) with a texture region (u0,v0 top-left).</summary>
+    public void Poly(Vector2 a, Vector2 b, Vector2 c2, Vector2 d2, Color c, Texture2D? tex, float u0, float v0, float u1, float v1)
     {
         if (_list == null) return;
         c.a *= Alpha;
@@ -158,7 +161,7 @@ public sealed class UiDraw
         {
             Kind = DrawKind.Quad, Group = _group, Texture = tex ?? Texture2D.White, Color = c,
             P0 = ToDraw(a.x, a.y), P1 = ToDraw(b.x, b.y), P2 = ToDraw(c2.x, c2.y), P3 = ToDraw(d2.x, d2.y),
-            U0 = 0, V0 = 0, U1 = 1, V1 = 1,
+            U0 = u0, V0 = v0, U1 = u1, V1 = v1,
         };
         _list.Add(ref d);
     }

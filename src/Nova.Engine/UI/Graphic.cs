@@ -62,12 +62,23 @@ public sealed class Image : Graphic
                 else { float h = r.width / sa; r = new Rect(r.x, r.y + (r.height - h) / 2, r.width, h); }
             }
         }
+        float turn = Type == ImageType.Simple ? RectTransform.TurnAngle : 0;
+        if (turn != 0) { Turned(draw, r, c, tex, u0, v0, u1, v1, turn); return; }
         switch (Type)
         {
             case ImageType.Sliced when Sprite != null && !Border.IsZero: Sliced(draw, r, c, u0, v0, u1, v1); break;
             case ImageType.Filled: Filled(draw, r, c, tex, u0, v0, u1, v1); break;
             default: draw.Quad(r, c, tex, u0, v0, u1, v1); break;
         }
+    }
+
+    /// <summary>A simple image turned about its pivot.</summary>
+    private void Turned(UiDraw draw, Rect r, Color c, Texture2D? tex, float u0, float v0, float u1, float v1, float turn)
+    {
+        var rt = RectTransform;
+        var p = new Vector2(r.x + r.width * rt.Pivot.x, r.y + r.height * rt.Pivot.y);
+        Vector2 At(float x, float y) => p + RectTransform.Rotate(new Vector2(x, y) - p, turn);
+        draw.Poly(At(r.x, r.yMax), At(r.xMax, r.yMax), At(r.xMax, r.y), At(r.x, r.y), c, tex, u0, v0, u1, v1);
     }
 
     private void Sliced(UiDraw draw, Rect r, Color c, float u0, float v0, float u1, float v1)

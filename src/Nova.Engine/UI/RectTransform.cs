@@ -52,10 +52,38 @@ public sealed class RectTransform : Behaviour
         var size = aMax - aMin + SizeDelta;
         var pivotLocal = aMin + (aMax - aMin) * Pivot + AnchoredPosition;
         var pivotWorld = new Vector2(pw.x + pivotLocal.x * ps.x, pw.y + pivotLocal.y * ps.y);
+        // A turned parent carries its children round its pivot (a prize wheel's slots); each child's own
+        // rectangle stays upright, and only images draw turned (see TurnAngle).
+        if (parent != null)
+        {
+            float turn = parent.TurnAngle;
+            if (turn != 0)
+            {
+                var pp = new Vector2(pw.x + pw.width * parent.Pivot.x, pw.y + pw.height * parent.Pivot.y);
+                pivotWorld = pp + Rotate(pivotWorld - pp, turn);
+            }
+        }
         var ls = Transform.LocalScale;
         scale = new Vector2(ps.x * ls.x, ps.y * ls.y);
         var w = size.x * scale.x; var h = size.y * scale.y;
         return new Rect(pivotWorld.x - w * Pivot.x, pivotWorld.y - h * Pivot.y, w, h);
+    }
+
+    /// <summary>Degrees (anticlockwise) the object is turned on the screen: its world rotation about the axis facing the viewer.</summary>
+    public float TurnAngle
+    {
+        get
+        {
+            var q = Transform.Rotation;
+            if (q.Z == 0 && q.X == 0 && q.Y == 0) return 0;
+            return q.ZAngle();
+        }
+    }
+
+    internal static Vector2 Rotate(Vector2 v, float degrees)
+    {
+        float r = degrees * Mathf.Deg2Rad, c = MathF.Cos(r), s = MathF.Sin(r);
+        return new Vector2(v.x * c - v.y * s, v.x * s + v.y * c);
     }
 
     /// <summary>True when a canvas point lies inside this rectangle and every clipping ancestor.</summary>
