@@ -30,6 +30,7 @@ public static class Boot
             Log.Info($"Content tables from {ContentFiles.Root}");
         }
         Prefs.Open(DataPaths.Persistent);
+        AdServices.UseHouse(o.AdsFill, DataPaths.Persistent, o.ConsentMode == null ? null : Enum.Parse<PrivacyConsent.Mode>(o.ConsentMode));
         RaylibImages.Install();
         if (o.Battle != null) return DirectBattle.Start(o.Battle, out error);
         NovaContent.Register();

@@ -21,6 +21,10 @@ public sealed class Options
     public string? Autopilot;
     public string? Report;
     public bool Help;
+    /// <summary>Share of video loads that bring a video, 0 to 1.</summary>
+    public float AdsFill = 1f;
+    /// <summary>null: the mode the start scene ships with.</summary>
+    public string? ConsentMode;
 }
 
 public static class CommandLine
@@ -44,6 +48,8 @@ public static class CommandLine
           --battle MODE:MAP   start straight into a battle (campaign:0, boss_duel:0, no_mercy:0)
           --autopilot [idle]  a bot flies the ship through the same finger input a player uses
           --report FILE       write a JSON summary of the run at exit
+          --ads-fill F        share of sponsored-video loads that bring a video, 0..1 (default 1)
+          --consent-mode M    consent flow: release, debug or debug_and_reset
           --help              show this text
         """;
 
@@ -85,6 +91,14 @@ public static class CommandLine
                             return Fail(out error, "--size needs WxH, for example 540x960");
                         break;
                     }
+                case "--ads-fill":
+                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out o.AdsFill) || !(o.AdsFill >= 0f && o.AdsFill <= 1f))
+                        return Fail(out error, "--ads-fill needs a number from 0 to 1");
+                    break;
+                case "--consent-mode":
+                    o.ConsentMode = Next();
+                    if (o.ConsentMode is not ("release" or "debug" or "debug_and_reset")) return Fail(out error, "--consent-mode needs release, debug or debug_and_reset");
+                    break;
                 case "--autopilot":
                     o.Autopilot = "bot";
                     if (i + 1 < args.Count && args[i + 1] == "idle") { o.Autopilot = "idle"; i++; }

@@ -28,6 +28,12 @@ public static class GameScene
         audioCfg.load();
         audio.AddBehaviour<AudioMng>(a => { a.audioCfg = audioCfg; a.sound = sound; a.gun = gun; a.music = music; });
 
+        // Placements for every unit of the shipped asset; they load once consent allows ads.
+        var ads = new SceneObject("Ads");
+        var units = AdUnitCfg.load();
+        ads.AddBehaviour<AdSdkMng>(a => a.adUnitCfg = units);
+        ads.AddBehaviour<AdsMng>();
+
         // No dragging behind the title screen: the stick wakes with the rest when the player presses start.
         var stick = new SceneObject("Stick");
         stick.AddBehaviour<Stick>();

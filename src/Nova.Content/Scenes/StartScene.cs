@@ -10,6 +10,8 @@ public static class StartScene
 {
     /// <summary>Seconds the first scene stays before the game scene loads.</summary>
     public const float Delay = 2f;
+    /// <summary>The consent mode this build ships with; the command line may replace it.</summary>
+    public const PrivacyConsent.Mode ConsentMode = PrivacyConsent.Mode.release;
 
     public static void Build(Scene scene)
     {
@@ -39,6 +41,13 @@ public static class StartScene
         var track = c.Child("Track").Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(600, 24).Pos(0, 300).Image(new Color(0.06f, 0.10f, 0.22f, 1), Theme.PillSprite, true, 12);
         var fill = track.Child("Fill").Fill(4, 4, 4, 4).Fill(FillMethod.Horizontal, 0f, Theme.Accent);
         ui.AddBehaviour<LoadingBar>(b => { b.fill = fill.Get<Image>(); b.seconds = Delay; b.caption = loading.Get<Text>(); });
+
+        // The consent form opens over the emblem; the answer lets the game scene load.
+        AdsViews.Register();
+        var cfg = new UICfg();
+        cfg.load();
+        new SceneObject("UI").AddBehaviour<UIManager>(m => m.uiCfg = cfg);
+        new SceneObject("PrivacyConsent").AddBehaviour<PrivacyConsent>(p => p.mode = AdServices.consentMode ?? ConsentMode);
 
         var changer = new SceneObject("SceneChanger");
         changer.AddBehaviour<SceneChanger>(s => { s.scene = "Game"; s.delay = Delay; s.isAuto = true; });

@@ -36,6 +36,7 @@ public static class GameViews
         BattleViewTemplates.Register();
         EndViewTemplates.Register();
         StartViewTemplates.Register();
+        AdsViews.Register();
     }
 
     /// <summary>
@@ -46,6 +47,7 @@ public static class GameViews
     {
         Register();
         BattleViews.Wire();
+        AdsHooks.Wire();
         var cfg = new UICfg();
         cfg.load();
         var root = new SceneObject("UI");

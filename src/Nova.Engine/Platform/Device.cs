@@ -10,6 +10,8 @@ public static class Device
 
     /// <summary>Set by --offline: reachability always reports none.</summary>
     public static bool ForceOffline { get; set; }
+    /// <summary>Reports reachability whatever the interfaces say (tests and previews of online paths); offline still wins.</summary>
+    public static bool ForceOnline { get; set; }
     public static string ModelName => $"{Environment.OSVersion.Platform} {Environment.MachineName}";
     public static int VibrationCount { get; private set; }
 
@@ -19,6 +21,7 @@ public static class Device
         get
         {
             if (ForceOffline) return false;
+            if (ForceOnline) return true;
             try
             {
                 foreach (var ni in NetworkInterface.GetAllNetworkInterfaces())

@@ -150,6 +150,8 @@ public sealed class NewPlayerScenarioTests : IDisposable
         Tap(StoryView.Instance!, "BtnNext"); // the hint's "got it"
         Tap(VictoryView.Instance!, "BtnNext");
         Until(() => Open(MainView.Instance), 240, "the victory did not lead to the hangar");
+        // The way home asks for an interstitial; its loading card goes within a second (offline: nothing shows).
+        Until(() => AdLoadingView.Instance == null, 120, "the interstitial's loading card stayed up");
         _host.Step(30);
         var hangar = MainView.Instance!;
         Assert.NotNull(hangar.player);
