@@ -129,6 +129,8 @@ public sealed class UpgradeScenarioTests : IDisposable
         // The hint follows the player into the hangar, next to the upgrade button.
         Tap(VictoryView.Instance!, "BtnNext");
         Until(() => Open(MainView.Instance), 240, "the victory did not lead to the hangar");
+        // The way home asks for an interstitial; its loading card goes within a second (offline: nothing shows).
+        Until(() => AdLoadingView.Instance == null, 120, "the interstitial's loading card stayed up");
         _host.Step(30);
         Assert.True(StoryView.Instance!.showUpgradePanel!.ActiveInHierarchy);
         Tap(MainView.Instance!, "BtnUpgrade");
