@@ -8,6 +8,7 @@ public sealed class AdUnitCfgTests
     [Fact]
     public void The_shipped_asset_holds_the_projects_own_units_for_every_caller()
     {
+        Runtime.Reset(); // the shipped content folder, whatever an earlier test pointed at
         var cfg = AdUnitCfg.load();
         foreach (var platform in new[] { Platform.android, Platform.ios })
         {
