@@ -41,6 +41,8 @@ public sealed class RaylibHost : EngineHost, IDisposable
     public double FirstFrameSeconds { get; private set; } = -1;
     /// <summary>When true, input comes from the simulator instead of the devices (scripted demos).</summary>
     public bool UseSimulator { get; set; }
+    /// <summary>Raised once when a click, key or wheel turn hands the game back from the simulator.</summary>
+    public event Action? RealInputTookOver;
 
     public override int Run(int maxFrames)
     {
@@ -52,6 +54,13 @@ public sealed class RaylibHost : EngineHost, IDisposable
                 UpdateViewport();
                 float dt = Raylib.GetFrameTime();
                 if (FramesRun == 0) dt = 1f / 60f;
+                if (UseSimulator && PlayerTouched())
+                {
+                    // The person at the window wins over any script.
+                    UseSimulator = false;
+                    Log.Info("Real input takes over from the simulator.");
+                    RealInputTookOver?.Invoke();
+                }
                 if (UseSimulator) StepFrame(dt, null);
                 else { Poll(); StepFrame(dt, _polled); }
                 _audio.Tick();
@@ -62,6 +71,13 @@ public sealed class RaylibHost : EngineHost, IDisposable
         }
         finally { Shutdown(); }
         return 0;
+    }
+
+    private static bool PlayerTouched()
+    {
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Middle)) return true;
+        if (Raylib.GetMouseWheelMove() != 0) return true;
+        return Raylib.GetKeyPressed() != 0;
     }
 
     private void UpdateViewport()

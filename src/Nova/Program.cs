@@ -36,7 +36,18 @@ if (options.Headless)
 else
 {
     using var host = new RaylibHost(options.Width, options.Height) { ScreenshotPath = options.Screenshot, UseSimulator = options.Autopilot != null };
-    if (options.Autopilot != null) _ = new Autopilot(host, options.Autopilot == "idle");
+    if (options.Autopilot != null)
+    {
+        var bot = new Autopilot(host, options.Autopilot == "idle");
+        // Whoever watches the bot gets the controls back when the battle is over or when they touch the window.
+        host.RealInputTookOver += bot.Stop;
+        host.AfterFrame += () =>
+        {
+            if (!bot.IsFlying || BattleReport.result == BattleReport.Running) return;
+            bot.Stop();
+            host.UseSimulator = false;
+        };
+    }
     var report = new RunReport(host, stopAfterResult: false);
     code = host.Run(options.Frames);
     var sinceLaunch = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds - host.Clock.Elapsed.TotalSeconds + host.FirstFrameSeconds;

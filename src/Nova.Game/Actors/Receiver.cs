@@ -175,8 +175,13 @@ public class Receiver : Bhv
         {
             exploreDuration = 0;
             onExplore();
-            gm.killEnemy(enemy.Transform);
+            // Scored before the manager hears of it: the last kill may end the map and credit the battle.
             score = EnemyScore;
+            BattleReport.kills++;
+            GameEvents.Publish(GameEvents.TheSaw, 1);
+            gm.cacheCollect(Currency.score, score);
+            gm.killEnemy(enemy.Transform);
+            return;
         }
         BattleReport.kills++;
         GameEvents.Publish(GameEvents.TheSaw, 1);

@@ -33,6 +33,19 @@ public sealed class Autopilot
 
     private InputSimulator Sim => _host.Simulator;
 
+    /// <summary>True until <see cref="Stop"/>.</summary>
+    public bool IsFlying { get; private set; } = true;
+
+    /// <summary>Lifts the finger and lets go of the simulator for good (a person took over, or the battle is over).</summary>
+    public void Stop()
+    {
+        if (!IsFlying) return;
+        IsFlying = false;
+        _host.BeforeFrame -= step;
+        if (Sim.IsDown) Sim.Up();
+        Log.Info("Autopilot: stopped.");
+    }
+
     private void step()
     {
         if (ViewSeam.isOpen("RevivalView")) { decideRevival(); return; }

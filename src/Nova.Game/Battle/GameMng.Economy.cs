@@ -154,6 +154,16 @@ public partial class GameMng
 
     public void cacheCollect(Currency currency, int number)
     {
+        // A no-mercy map's takings were credited when it was cleared; loot still flying in is credited as it lands.
+        if (gameMode == GameMode.no_mercy && mapCleared && mapData != null)
+        {
+            if (currency is Currency.coin or Currency.score or Currency.purity_pearl or Currency.king_pearl or Currency.duel_ticket or Currency.mercy_ticket)
+            {
+                collect(currency, number, true);
+                BattleReport.Collect(CurrencyNames[(int)currency], number);
+            }
+            return;
+        }
         switch (currency)
         {
             case Currency.coin: collectedCurrency.coin += number; break;

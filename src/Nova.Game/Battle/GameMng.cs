@@ -105,6 +105,7 @@ public partial class GameMng : Bhv, IGameMng
         initBg();
         initPlayer();
         setGame();
+        int duelBoss = 0;
         switch (gameMode)
         {
             case GameMode.no_mercy:
@@ -120,7 +121,8 @@ public partial class GameMng : Bhv, IGameMng
             case GameMode.boss_duel:
                 if (player != null) initGuard(player.Transform);
                 enableBg(true);
-                initBoss(forcedIndex ?? playerData?.challenge ?? 0);
+                duelBoss = forcedIndex ?? playerData?.challenge ?? 0;
+                initBoss(duelBoss);
                 pay(Currency.duel_ticket, getGameCfg()?.duelBossModeTicket ?? 0);
                 break;
             default:
@@ -130,7 +132,8 @@ public partial class GameMng : Bhv, IGameMng
         }
         setGemRewarded(false);
         setShipRewarded(false);
-        BattleReport.Begin(gameMode.ToString(), map);
+        // For a duel the number that matters is the boss.
+        BattleReport.Begin(gameMode.ToString(), gameMode == GameMode.boss_duel ? duelBoss : map);
         BattleReport.maxWave = gameMode == GameMode.boss_duel ? 1 : getMaxWave();
     }
 

@@ -405,6 +405,15 @@ public sealed class MainView : Dialog<MainView>
         else showUnlock?.Invoke();
     }
 
+    /// <summary>Too worn to fly: the recovery panel when there is one, otherwise at least the reason.</summary>
+    private static void onWornShip(GameCfg cfg)
+    {
+        if (showRecovery != null) { showRecovery(); return; }
+        MenuKit.notifyYellow(WornShipNotice(cfg.reliabilityToPlay));
+    }
+
+    public static string WornShipNotice(int reliabilityToPlay) => "Reliability < " + reliabilityToPlay + "%. Recovering first!";
+
     private void onStart()
     {
         if (player == null || !Alive(player)) { MenuKit.notifyYellow(NoTemplateNotice); return; }
@@ -414,7 +423,7 @@ public sealed class MainView : Dialog<MainView>
         if (gm == null || cfg == null || data == null || shipIndex < 0 || shipIndex >= ships.Length) return;
         var ship = ships[shipIndex].ship ?? "";
         if (!gm.isUnlock(ship)) { showUnlock?.Invoke(); return; }
-        if (gm.getShipReliability(ship) < cfg.reliabilityToPlay) { showRecovery?.Invoke(); return; }
+        if (gm.getShipReliability(ship) < cfg.reliabilityToPlay) { onWornShip(cfg); return; }
         data.ship = ship;
         switch (gm.gameMode)
         {

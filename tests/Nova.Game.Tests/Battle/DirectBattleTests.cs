@@ -21,8 +21,10 @@ public sealed class DirectBattleTests : IDisposable
         Device.ForceOffline = true;
         _host = new HeadlessHost();
         Assert.True(DirectBattle.Start(battle, out var error), error);
-        _ = new Autopilot(_host, idle);
+        _bot = new Autopilot(_host, idle);
     }
+
+    private Autopilot _bot = null!;
 
     public void Dispose()
     {
@@ -70,6 +72,20 @@ public sealed class DirectBattleTests : IDisposable
     }
 
     [Fact]
+    public void A_stopped_bot_lifts_its_finger_and_leaves_the_input_alone()
+    {
+        Boot("campaign:0");
+        Assert.True(_host.StepUntil(() => _host.Simulator.IsDown, 1200));
+        _bot.Stop();
+        Assert.False(_bot.IsFlying);
+        Assert.False(_host.Simulator.IsDown);
+        var at = _host.Simulator.Pointer;
+        _host.Step(300);
+        Assert.False(_host.Simulator.IsDown);
+        Assert.Equal(at, _host.Simulator.Pointer);
+    }
+
+    [Fact]
     public void A_direct_duel_is_paid_for_with_tickets_the_launcher_tops_up()
     {
         Boot("boss_duel:1");
@@ -80,6 +96,22 @@ public sealed class DirectBattleTests : IDisposable
         Assert.Null(Singleton<GameMng>.Ins!.debugIndex);
         Assert.Equal("boss_kraken", Singleton<GameMng>.Ins!.enemies.Single().Name);
         Assert.Equal(0, data.duelTicket); // topped up to the price, then paid
+        Assert.Equal(1, BattleReport.map); // the report names the boss fought
+    }
+
+    [Fact]
+    public void A_no_mercy_win_credits_every_kill_and_every_coin_that_lands()
+    {
+        Boot("no_mercy:0", seed: 4); // a seed whose last kill drops coins
+        var gm = Singleton<GameMng>.Ins!;
+        var data = gm.getData()!;
+        int coin = data.coin, score = data.score;
+        Assert.True(_host.StepUntil(() => BattleReport.result != BattleReport.Running, 30000));
+        // Let the last kill's loot fly in.
+        _host.Step(240);
+        BattleReport.collected.TryGetValue("coin", out var coins);
+        Assert.Equal(BattleReport.kills * Receiver.EnemyScore, data.score - score);
+        Assert.Equal(coins, data.coin - coin);
     }
 
     [Theory]

@@ -81,6 +81,10 @@ public class ScheduleTests : BattleFixture
         Assert.Equal(new[] { 1, 2, 3 }, Waves.Select(w => w.currentWave).ToArray());
         Assert.Equal(BattleReport.Victory, BattleReport.result);
         Assert.Equal(1, Count(GameEvents.Nova));
+        // The result screen has credited the map: loot landing afterwards is credited as it lands.
+        int coin = Mng.playerData!.coin;
+        Mng.cacheCollect(Currency.coin, 100);
+        Assert.Equal(coin + 100, Mng.playerData.coin);
     }
 
     [Fact]

@@ -184,6 +184,19 @@ public sealed class HangarTests : ViewFixture
     }
 
     [Fact]
+    public void A_worn_ship_does_not_start_and_the_player_is_told_why()
+    {
+        var cfg = Mng.getGameCfg()!;
+        Data.ships[0].reliability = cfg.reliabilityToPlay - 1;
+        var view = OpenHangar();
+        view.btnStart!.Click();
+        Step();
+        Assert.True(IsOpen(view));
+        Assert.Null(MapView.Instance);
+        Assert.Equal(MainView.WornShipNotice(cfg.reliabilityToPlay), TextRender.totalContent);
+    }
+
+    [Fact]
     public void Campaign_start_opens_map_selection_and_back_returns_to_modes()
     {
         var view = OpenHangar();
