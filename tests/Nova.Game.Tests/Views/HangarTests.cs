@@ -193,6 +193,15 @@ public sealed class HangarTests : ViewFixture
         Step();
         Assert.True(IsOpen(view));
         Assert.Null(MapView.Instance);
+        Assert.True(IsOpen(UnlockView.Instance)); // the recovery panel
+
+        // Without a recovery panel the player is still told why.
+        UnlockView.Hide();
+        MainView.showRecovery = null;
+        Step();
+        view.btnStart!.Click();
+        Step();
+        Assert.Null(MapView.Instance);
         Assert.Equal(MainView.WornShipNotice(cfg.reliabilityToPlay), TextRender.totalContent);
     }
 
