@@ -93,7 +93,7 @@ public class Bullet : Bhv
         var player = gm?.getPlayer();
         if (gm == null || player == null || !Alive(player)) return;
         if (user == User.enemy) { target = player.Transform; return; }
-        if (ViewSeam.isOpen("MainView")) { target = gm.getDummy(); return; }
+        if (Screens.isOpen(ViewName.MainView)) { target = gm.getDummy(); return; }
         var from = player.Transform.Position;
         float best = float.MaxValue;
         var targets = gm.getTargetList();

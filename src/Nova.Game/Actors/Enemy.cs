@@ -44,7 +44,7 @@ public class Enemy : Subject
         enableBox(true);
         playAnimation("anim_free");
 
-        if (ViewSeam.isOpen("MainView"))
+        if (Screens.isOpen(ViewName.MainView))
         {
             Eventon<EReturnMember>.Trigger(new EReturnMember(Transform));
             return;
@@ -107,8 +107,8 @@ public class Enemy : Subject
         if (gm == null || !Alive(player)) yield break;
         player!.setCombat(CombatState.combat);
         player.trigger(true);
-        if (ViewSeam.isOpen("PlayView")) ViewSeam.PlayView.enableActionBar(true);
-        if (ViewSeam.isOpen("DangerView")) ViewSeam.DangerView.endDanger();
+        if (Screens.isOpen(ViewName.PlayView)) Screens.PlayView.enableActionBar(true);
+        if (Screens.isOpen(ViewName.DangerView)) Screens.DangerView.endDanger();
     }
 
     public void onTrigger(int[]? guns)
@@ -147,10 +147,10 @@ public class Enemy : Subject
 
     public void displayBossHp(int current, int origin)
     {
-        if (!ViewSeam.isOpen("PlayView")) return;
-        ViewSeam.PlayView.enableImgBossHp(true);
+        if (!Screens.isOpen(ViewName.PlayView)) return;
+        Screens.PlayView.enableImgBossHp(true);
         // The scaled start can exceed the authored maximum, so the bar may read above 1.
-        ViewSeam.PlayView.displayBossHp(origin == 0 ? 0f : (float)current / origin);
+        Screens.PlayView.displayBossHp(origin == 0 ? 0f : (float)current / origin);
     }
 
     /// <summary>Fires while fighting and on (or near) the player's part of the field.</summary>

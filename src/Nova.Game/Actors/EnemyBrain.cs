@@ -177,7 +177,7 @@ public class EnemyBrain : Bhv, ISubject, IObject
             if (points.Count == 0 && isBoss)
             {
                 // A boss keeps flying its previous points; the overlay tells the designer which name failed.
-                if (ViewSeam.isOpen("Fps"))
+                if (Screens.isOpen(ViewName.Fps))
                     Eventon<EScreenLog>.Trigger(new EScreenLog(SceneObject.Name + " pathPoints null\n paths: " + cfg.getPaths().Count + "\n path name: " + bp.path));
                 return;
             }
@@ -234,7 +234,7 @@ public class EnemyBrain : Bhv, ISubject, IObject
     public void move()
     {
         onFollow();
-        if (ViewSeam.isOpen("EditorView") || enemy == null || enemy.currentHp <= 0) return;
+        if (Screens.isOpen(ViewName.EditorView) || enemy == null || enemy.currentHp <= 0) return;
         var tm = Singleton<TransformMng>.Ins;
         if (tm == null) return;
         float exitY = exitLine();

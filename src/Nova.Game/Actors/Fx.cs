@@ -74,7 +74,7 @@ public class Fx : Bhv
 
     protected override void OnUpdate()
     {
-        if (ViewSeam.isOpen("StartView") || ViewSeam.isOpen("ModeView")) { returnFx(); return; }
+        if (Screens.isOpen(ViewName.StartView) || Screens.isOpen(ViewName.ModeView)) { returnFx(); return; }
         var tr = Transform;
         float dt = GameTime.DeltaTime;
         if (target != null)

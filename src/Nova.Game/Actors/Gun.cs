@@ -53,7 +53,7 @@ public class Gun : Bhv, IObject
         bullet = null;
         shootDelay = 0; currentLimitDelay = 0; lv = 0; turn = 0;
         trigger(false);
-        if (!ViewSeam.isOpen("MainView")) up(0);
+        if (!Screens.isOpen(ViewName.MainView)) up(0);
         // initialise
         damage = user == User.enemy ? 1 : playerDamage();
     }
@@ -167,7 +167,7 @@ public class Gun : Bhv, IObject
         laser?.up(lv);
         if (Name.IndexOf("nuclear_gun", StringComparison.OrdinalIgnoreCase) < 0)
         {
-            if (ViewSeam.isOpen("MainView")) trigger(true);
+            if (Screens.isOpen(ViewName.MainView)) trigger(true);
             else
             {
                 var player = gm.getPlayer();

@@ -81,7 +81,7 @@ public class Item : Bhv
         var gm = Singleton<GameMng>.Ins;
         var player = gm?.getPlayer();
         if (gm == null || player == null || !Alive(player) || !player.SceneObject.ActiveInHierarchy) return;
-        if (isStatic && item == Currency.purity_pearl && ViewSeam.isOpen("NoMercyView")) isEscape = true;
+        if (isStatic && item == Currency.purity_pearl && Screens.isOpen(ViewName.NoMercyView)) isEscape = true;
         var ship = player.Transform.Position;
         if (isStatic && !isEscape)
         {

@@ -64,7 +64,7 @@ public class Laser : Bhv
         isTrigger = false;
         setState(LaserState.delay);
         enableImpact(false);
-        if (!ViewSeam.isOpen("MainView")) up(0);
+        if (!Screens.isOpen(ViewName.MainView)) up(0);
     }
 
     private void findEndPoint(Transform t)
@@ -160,7 +160,7 @@ public class Laser : Bhv
         {
             hitCollider = hit.Collider;
             e = new Vector3(hit.Point.x, hit.Point.y, pos.z);
-            if (!ViewSeam.isOpen("MainView") && hit.Collider.Name.IndexOf("wall", StringComparison.OrdinalIgnoreCase) < 0)
+            if (!Screens.isOpen(ViewName.MainView) && hit.Collider.Name.IndexOf("wall", StringComparison.OrdinalIgnoreCase) < 0)
             {
                 enableImpact(true);
                 setImpactLocal(e);

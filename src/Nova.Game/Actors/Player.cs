@@ -35,7 +35,7 @@ public class Player : Subject, ISubject, IObject
         if (wing != null) wing.SetActive(false);
         // A reused ship starts a fresh life, even if it was returned halfway through a flight.
         state = CombatState.none;
-        if (!ViewSeam.isOpen("MainView")) setCombat(CombatState.free);
+        if (!Screens.isOpen(ViewName.MainView)) setCombat(CombatState.free);
         if (!subscribed) { Eventon<EGame>.onFollow += onNova; subscribed = true; }
         BattlePrewarm.listen();
     }
@@ -89,13 +89,13 @@ public class Player : Subject, ISubject, IObject
             case CombatState.combat:
                 if (gm?.getData()?.story == "control")
                 {
-                    ViewSeam.StoryView.Show();
-                    ViewSeam.StoryView.enableStory("control", true);
+                    Screens.StoryView.show();
+                    Screens.StoryView.enableStory("control", true);
                 }
                 else if (gm != null && gm.getMode() == GameMode.boss_duel)
                 {
                     // In a duel the boss opens fire for both sides when its combat starts.
-                    bool open = (ViewSeam.isOpen("PlayView") && !ViewSeam.isOpen("DangerView")) || ViewSeam.isOpen("MainView");
+                    bool open = (Screens.isOpen(ViewName.PlayView) && !Screens.isOpen(ViewName.DangerView)) || Screens.isOpen(ViewName.MainView);
                     if (open) trigger(true);
                 }
                 else trigger(true);
@@ -124,7 +124,7 @@ public class Player : Subject, ISubject, IObject
 
     public void move()
     {
-        if (ViewSeam.isOpen("MainView")) return;
+        if (Screens.isOpen(ViewName.MainView)) return;
         var tm = Singleton<TransformMng>.Ins;
         var gm = Singleton<GameMng>.Ins;
         var cfg = gm?.getGameCfg();
@@ -134,8 +134,8 @@ public class Player : Subject, ISubject, IObject
         {
             case CombatState.free:
                 if (distance2(p, cfg.combatLocal) > 0.1f) return;
-                if (ViewSeam.isOpen("PlayView") && ViewSeam.PlayView.isActionBar()) setCombat(CombatState.combat);
-                else if (!ViewSeam.isOpen("DangerView")) ViewSeam.DangerView.Show();
+                if (Screens.isOpen(ViewName.PlayView) && Screens.PlayView.isActionBar()) setCombat(CombatState.combat);
+                else if (!Screens.isOpen(ViewName.DangerView)) Screens.DangerView.show();
                 if (gm.isBasicTutorial()) return;
                 // The sleep timer only runs in combat; while still waiting here it would end at once.
                 var stick = Singleton<Stick>.Ins;
@@ -160,9 +160,9 @@ public class Player : Subject, ISubject, IObject
                 if (distance2(p, cfg.exitLocal) > 0.01f) return;
                 setCombat(CombatState.none);
                 var mode = gm.getMode();
-                if (!ViewSeam.isOpen("PlayView")) return;
-                if (mode == GameMode.boss_duel) ViewSeam.DuelView.Show();
-                else if (mode == GameMode.campaign) ViewSeam.VictoryView.Show();
+                if (!Screens.isOpen(ViewName.PlayView)) return;
+                if (mode == GameMode.boss_duel) Screens.showDuel();
+                else if (mode == GameMode.campaign) Screens.showVictory();
                 break;
         }
     }
@@ -183,7 +183,7 @@ public class Player : Subject, ISubject, IObject
     public void up(int value)
     {
         if (state != CombatState.combat) return;
-        if (ViewSeam.isOpen("PlayView") && !ViewSeam.PlayView.isActionBar()) return;
+        if (Screens.isOpen(ViewName.PlayView) && !Screens.PlayView.isActionBar()) return;
         var gm = Singleton<GameMng>.Ins;
         var cfg = gm?.getGameCfg();
         if (gm == null || cfg == null) return;
@@ -255,11 +255,11 @@ public class Player : Subject, ISubject, IObject
         GameEvents.Publish(GameEvents.Escape);
         trigger(false);
         gm?.initGuard(Transform);
-        if (ViewSeam.isOpen("PlayView"))
+        if (Screens.isOpen(ViewName.PlayView))
         {
-            ViewSeam.PlayView.enableBtnPause(false);
-            ViewSeam.PlayView.enableShadowPanel(false);
-            ViewSeam.PlayView.enableActionBar(false);
+            Screens.PlayView.enableBtnPause(false);
+            Screens.PlayView.enableShadowPanel(false);
+            Screens.PlayView.enableActionBar(false);
         }
         StartRoutine(onEscape());
     }

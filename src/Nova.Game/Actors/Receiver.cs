@@ -157,11 +157,11 @@ public class Receiver : Bhv
         if (enemy.isBoss())
         {
             Singleton<Stick>.Ins?.stopSleep();
-            if (ViewSeam.isOpen("PlayView"))
+            if (Screens.isOpen(ViewName.PlayView))
             {
-                ViewSeam.PlayView.enableImgBossHp(false);
-                ViewSeam.PlayView.enableActionBar(false);
-                ViewSeam.PlayView.enableShadowPanel(false);
+                Screens.PlayView.enableImgBossHp(false);
+                Screens.PlayView.enableActionBar(false);
+                Screens.PlayView.enableShadowPanel(false);
             }
             gm.getPlayer()?.trigger(false);
             GameEvents.Publish(GameEvents.ThunderWarrior, 1);
@@ -204,7 +204,7 @@ public class Receiver : Bhv
         }
         else if (gm.getTurn() <= 0)
         {
-            ViewSeam.RevivalView.Show();
+            Screens.showRevival();
             GameEvents.Publish(GameEvents.ReturnPlayer);
             Eventon<EReturnMember>.Trigger(new EReturnMember(player.Transform));
         }

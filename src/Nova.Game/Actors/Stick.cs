@@ -59,7 +59,7 @@ public class Stick : Bhv
 
         if (Input.GetMouseButtonDown(0))
         {
-            if (ViewSeam.isOpen("PlayView")) ViewSeam.PlayView.enableShadowPanel(false);
+            if (Screens.isOpen(ViewName.PlayView)) Screens.PlayView.enableShadowPanel(false);
             stopSleep();
         }
         if (Input.GetMouseButtonUp(0)) setSleep();
@@ -68,10 +68,10 @@ public class Stick : Bhv
     /// <summary>The ship the finger may steer now, or none while anything holds the control back.</summary>
     private static Player? blockedPlayer()
     {
-        if (ViewSeam.isOpen("PauseView") || ViewSeam.isOpen("RevivalView")
-            || ViewSeam.isOpen("RewardItemView") || ViewSeam.isOpen("NoMercyView")) return null;
-        if (ViewSeam.isOpen("StoryView") && ViewSeam.StoryView.isStoryShown()) return null;
-        if (ViewSeam.isOpen("PlayView") && !ViewSeam.PlayView.isActionBar()) return null;
+        if (Screens.isOpen(ViewName.PauseView) || Screens.isOpen(ViewName.RevivalView)
+            || Screens.isOpen(ViewName.RewardItemView) || Screens.isOpen(ViewName.NoMercyView)) return null;
+        if (Screens.isOpen(ViewName.StoryView) && Screens.StoryView.isStoryShown()) return null;
+        if (Screens.isOpen(ViewName.PlayView) && !Screens.PlayView.isActionBar()) return null;
         if (Camera.Main == null) return null;
         var gm = Singleton<GameMng>.Ins;
         if (gm == null || gm.getGameCfg() == null) return null;
@@ -113,16 +113,16 @@ public class Stick : Bhv
         if (!canSleep()) yield break;
         yield return new WaitSeconds(seconds);
         sleepRoutine = null;
-        if (ViewSeam.isOpen("PlayView")) ViewSeam.PlayView.enableShadowPanel(true);
+        if (Screens.isOpen(ViewName.PlayView)) Screens.PlayView.enableShadowPanel(true);
     }
 
     private bool canSleep()
     {
         if (!IsActiveAndEnabled) return false;
         var gm = Singleton<GameMng>.Ins;
-        if (gm == null || !ViewSeam.isOpen("PlayView") || !ViewSeam.PlayView.isActionBar()) return false;
-        if (ViewSeam.isOpen("VictoryView") || ViewSeam.isOpen("RevivalView")
-            || ViewSeam.isOpen("DuelView") || ViewSeam.isOpen("NoMercyView")) return false;
+        if (gm == null || !Screens.isOpen(ViewName.PlayView) || !Screens.PlayView.isActionBar()) return false;
+        if (Screens.isOpen(ViewName.VictoryView) || Screens.isOpen(ViewName.RevivalView)
+            || Screens.isOpen(ViewName.DuelView) || Screens.isOpen(ViewName.NoMercyView)) return false;
         var player = gm.getPlayer();
         return Alive(player) && player!.getState() == CombatState.combat;
     }

@@ -48,7 +48,7 @@ public sealed class Autopilot
 
     private void step()
     {
-        if (ViewSeam.isOpen("RevivalView")) { decideRevival(); return; }
+        if (Screens.isOpen(ViewName.RevivalView)) { decideRevival(); return; }
         var mng = Singleton<GameMng>.Ins;
         var cam = Camera.Main;
         var player = mng?.getPlayer();
@@ -61,7 +61,7 @@ public sealed class Autopilot
         }
         // The stick follows a finger that went down during combat; a lifted finger lets the battle pause
         // itself, so the bot presses anew when combat starts and whenever the shadow panel is up.
-        if (!_pressedInCombat || ViewSeam.PlayView.isShadow())
+        if (!_pressedInCombat || Screens.PlayView.isShadow())
         {
             if (Sim.IsDown) { Sim.Up(); return; }
             Sim.Down(cam.WorldToScreen(player.Transform.Position));
@@ -90,9 +90,9 @@ public sealed class Autopilot
     private void decideRevival()
     {
         if (Sim.IsDown) Sim.Up();
-        if (!_idle && ViewSeam.RevivalView.reviveByCoins()) return;
+        if (!_idle && Screens.RevivalView.reviveByCoins()) return;
         // The give-up button appears after a few seconds; keep asking.
-        ViewSeam.RevivalView.giveUp();
+        Screens.RevivalView.giveUp();
     }
 
     /// <summary>The point to steer for: the safest spot near the nearest enemy's x, or a loose item.</summary>

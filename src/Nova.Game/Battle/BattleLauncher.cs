@@ -53,15 +53,15 @@ public static class BattleLauncher
         else mng.debugIndex = index;
         topUpTickets(mng);
         if (mng.isBasicTutorial()) Log.Warning($"Direct battle: the tutorial step '{mng.getData()?.story}' waits for the story screen.");
-        if (!ViewSeam.viewsWired) BattleStandIn.Install();
+        if (!Screens.Current.hasBattleViews) BattleStandIn.Install();
         // No title screen to press start on, and no hangar: the battle's own tiles show.
         mng.enableLaterElement(true);
         mng.enableDefaultBg(false);
         mng.initDummy();
         Log.Info($"Direct battle: {mode} {index}.");
-        if (ViewSeam.SplashView.show != null) { ViewSeam.SplashView.show(); return true; }
+        if (Screens.SplashView.available) { Screens.SplashView.show(); return true; }
         mng.startBattle();
-        ViewSeam.PlayView.Show();
+        Screens.PlayView.show();
         return true;
     }
 

@@ -20,32 +20,68 @@ public sealed class BattleStandIn : Behaviour
         return standIn;
     }
 
-    private void wire()
+    private void wire() => Screens.Use(new StandInScreens(this, Screens.Current));
+
+    /// <summary>The stand-in's overlay and warning; every other screen stays what it was.</summary>
+    private sealed class StandInScreens(BattleStandIn s, IScreens inner) : NullScreens
     {
-        ViewSeam.isOpen = name => name switch
+        private readonly Overlay _overlay = new(s);
+        private readonly Warning _warning = new(s);
+
+        public override bool isOpen(ViewName view) => view switch
         {
-            "PlayView" => isPlayOpen && Alive(this),
-            "DangerView" => isDangerOpen && Alive(this),
+            ViewName.PlayView => s.isPlayOpen && Alive(s),
+            ViewName.DangerView => s.isDangerOpen && Alive(s),
             _ => false,
         };
-        ViewSeam.PlayView.show = () =>
+        public override bool hasBattleViews => true;
+        public override IPlayScreen PlayView => _overlay;
+        public override IDangerScreen DangerView => _warning;
+        public override IStoryScreen StoryView => inner.StoryView;
+        public override IScreen VictoryView => inner.VictoryView;
+        public override IScreen DuelView => inner.DuelView;
+        public override IScreen NoMercyView => inner.NoMercyView;
+        public override IScreen DefeatedView => inner.DefeatedView;
+        public override IRevivalScreen RevivalView => inner.RevivalView;
+        public override IScreen RewardItemView => inner.RewardItemView;
+        public override INewItemScreen NewItemView => inner.NewItemView;
+        public override IHangarScreen MainView => inner.MainView;
+        public override IScreen ModeView => inner.ModeView;
+        public override IScreen MapView => inner.MapView;
+        public override ISplashScreen SplashView => inner.SplashView;
+        public override IEditorScreens Editors => inner.Editors;
+
+    }
+
+    private sealed class Overlay(BattleStandIn s) : IPlayScreen
+    {
+        public void show()
         {
-            isPlayOpen = true;
-            isActionBar = Singleton<GameMng>.Ins?.getMode() != GameMode.boss_duel;
-        };
-        ViewSeam.PlayView.hide = () => isPlayOpen = false;
-        ViewSeam.PlayView.isActionBar = () => isPlayOpen && isActionBar;
-        ViewSeam.PlayView.enableActionBar = b => isActionBar = b;
-        ViewSeam.PlayView.isShadow = () => isPlayOpen && isShadow;
-        ViewSeam.PlayView.enableShadowPanel = b =>
+            s.isPlayOpen = true;
+            s.isActionBar = Singleton<GameMng>.Ins?.getMode() != GameMode.boss_duel;
+        }
+        public void hide() => s.isPlayOpen = false;
+        public bool isActionBar() => s.isPlayOpen && s.isActionBar;
+        public void enableActionBar(bool on) => s.isActionBar = on;
+        public bool isShadow() => s.isPlayOpen && s.isShadow;
+        public void enableShadowPanel(bool on)
         {
-            if (isShadow == b) return;
-            isShadow = b;
-            GameTime.TimeScale = b ? 0 : 1;
-        };
-        ViewSeam.DangerView.show = () => isDangerOpen = true;
-        ViewSeam.DangerView.hide = () => isDangerOpen = false;
-        ViewSeam.DangerView.endDanger = () => isDangerOpen = false;
+            if (s.isShadow == on) return;
+            s.isShadow = on;
+            GameTime.TimeScale = on ? 0 : 1;
+        }
+        public void enableImgBossHp(bool on) { }
+        public void displayBossHp(float value) { }
+        public void enableBtnPause(bool on) { }
+        public void displayGameTurn() { }
+        public void onClose() { }
+    }
+
+    private sealed class Warning(BattleStandIn s) : IDangerScreen
+    {
+        public void show() => s.isDangerOpen = true;
+        public void hide() => s.isDangerOpen = false;
+        public void endDanger() => s.isDangerOpen = false;
     }
 
     protected override void OnDestroy()

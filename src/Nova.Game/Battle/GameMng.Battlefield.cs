@@ -84,7 +84,7 @@ public partial class GameMng
 
     public void initDummy()
     {
-        if (ViewSeam.isOpen("EditorView")) return;
+        if (Screens.isOpen(ViewName.EditorView)) return;
         if (dummy == null)
         {
             dummy = new SceneObject("dummy").Transform;
@@ -126,9 +126,9 @@ public partial class GameMng
     /// <summary>Timed drops while the player is in control.</summary>
     public void boost()
     {
-        if (ViewSeam.isOpen("MainView") || ViewSeam.isOpen("VictoryView") || ViewSeam.isOpen("DuelView") || ViewSeam.isOpen("NoMercyView")) return;
+        if (Screens.isOpen(ViewName.MainView) || Screens.isOpen(ViewName.VictoryView) || Screens.isOpen(ViewName.DuelView) || Screens.isOpen(ViewName.NoMercyView)) return;
         if (player == null || player.getCurrentHp() <= 0) return;
-        if (!ViewSeam.isOpen("PlayView") || !ViewSeam.PlayView.isActionBar()) return;
+        if (!Screens.isOpen(ViewName.PlayView) || !Screens.PlayView.isActionBar()) return;
         var cfg = getGameCfg();
         if (cfg == null) return;
         nuclearGun?.shoot();

@@ -10,7 +10,7 @@ public partial class GameMng
     public const string FirstShip = "Thunder01";
 
     /// <summary>A battle's spending and in-battle pickups are saved with the battle's result.</summary>
-    private static bool inBattle => ViewSeam.isOpen("PlayView");
+    private static bool inBattle => Screens.isOpen(ViewName.PlayView);
 
     public void loadData()
     {
@@ -72,7 +72,7 @@ public partial class GameMng
             case Currency.mercy_ticket: d.mercyTicket = Math.Max(0, d.mercyTicket - number); break;
             case Currency.heal:
                 gameTurn -= number;
-                ViewSeam.PlayView.displayGameTurn();
+                Screens.PlayView.displayGameTurn();
                 break;
         }
         if (!inBattle) saveData();
@@ -96,7 +96,7 @@ public partial class GameMng
                 break;
             case Currency.heal:
                 gameTurn += number;
-                if (inBattle) { ViewSeam.PlayView.displayGameTurn(); BattleReport.Collect("heal", number); }
+                if (inBattle) { Screens.PlayView.displayGameTurn(); BattleReport.Collect("heal", number); }
                 break;
             case Currency.shield:
             case Currency.nuclear_rocket:
@@ -137,7 +137,7 @@ public partial class GameMng
                 GameEvents.Publish(GameEvents.ReloadItem);
                 BattleReport.Collect(currency.ToString(), number);
             }
-            else if (!ViewSeam.isOpen("RewardItemView")) overload = true;
+            else if (!Screens.isOpen(ViewName.RewardItemView)) overload = true;
         }
         if (overload)
         {
@@ -217,7 +217,7 @@ public partial class GameMng
         playerData.ships.Add(new ShipParameter { ship = ship, reliability = 100 });
         playerData.ship = ship;
         saveData();
-        if (ViewSeam.isOpen("MainView")) ViewSeam.MainView.refreshShips();
+        if (Screens.isOpen(ViewName.MainView)) Screens.MainView.refreshShips();
         Eventon<EPlayAudio>.Trigger(new EPlayAudio(Audio.Sound, "unlock"));
     }
 

@@ -87,9 +87,9 @@ public partial class GameMng
                 else mapData = stored;
                 break;
         }
-        if (ViewSeam.isOpen("MapEditor"))
+        if (Screens.isOpen(ViewName.MapEditor))
         {
-            if (mapData != null) ViewSeam.MapEditor.addFormation(mapData.formations);
+            if (mapData != null) Screens.Editors.addFormation(mapData.formations);
             return;
         }
         enableBg(true);
@@ -119,7 +119,7 @@ public partial class GameMng
     {
         var cfg = getFormationCfg();
         if (string.IsNullOrEmpty(formation) || cfg == null) return;
-        if (!ViewSeam.isOpen("FormationEditor"))
+        if (!Screens.isOpen(ViewName.FormationEditor))
         {
             // In battle the map says which formation comes; the argument only has to be there.
             loadFormation();
@@ -132,7 +132,7 @@ public partial class GameMng
         {
             if (member == null || string.IsNullOrEmpty(member.enemy)) continue;
             initEnemy(member.enemy, member.local.x, member.local.y, member.local.z);
-            ViewSeam.FormationEditor.addFormationBase(member.copy());
+            Screens.Editors.addFormationBase(member.copy());
         }
         showStoryStep();
     }
@@ -165,8 +165,8 @@ public partial class GameMng
         var story = playerData?.story;
         if (story is "turn" or "shield" or "nuclear_rocket")
         {
-            ViewSeam.StoryView.Show();
-            ViewSeam.StoryView.enableStory(story, true);
+            Screens.StoryView.show();
+            Screens.StoryView.enableStory(story, true);
         }
     }
 
@@ -176,7 +176,7 @@ public partial class GameMng
     /// <summary>One step of a formation's spawn: a member every 0.52 s, the wave counted one step after the last.</summary>
     public IEnumerator onInitEnemy(FormationData? data, int index)
     {
-        if (!SceneObject.ActiveInHierarchy || data?.formationBases == null || ViewSeam.isOpen("MainView")) yield break;
+        if (!SceneObject.ActiveInHierarchy || data?.formationBases == null || Screens.isOpen(ViewName.MainView)) yield break;
         yield return SpawnWait;
         // This run is the spawn routine; it ends here either way.
         loopRoutine = null;
@@ -208,7 +208,7 @@ public partial class GameMng
         t.Position = new Vector3(x, y, z);
         var cfg = getGameCfg();
         // The formation keeps its shape but starts above the screen.
-        if (!ViewSeam.isOpen("FormationEditor") && cfg != null) t.Position = new Vector3(x, y + cfg.exitLocal.y, z);
+        if (!Screens.isOpen(ViewName.FormationEditor) && cfg != null) t.Position = new Vector3(x, y + cfg.exitLocal.y, z);
         enemies.Add(t);
         return t;
     }
@@ -232,8 +232,8 @@ public partial class GameMng
     {
         foreach (var bg in bgs) bg?.setFall(true);
         player?.stopRush();
-        if (!ViewSeam.isOpen("DangerView")) ViewSeam.DangerView.Show();
-        if (ViewSeam.isOpen("RewardItemView")) ViewSeam.RewardItemView.Hide();
+        if (!Screens.isOpen(ViewName.DangerView)) Screens.DangerView.show();
+        if (Screens.isOpen(ViewName.RewardItemView)) Screens.RewardItemView.hide();
         GameEvents.Publish(GameEvents.StopCameraShake);
         initBoss(0);
     }
@@ -241,7 +241,7 @@ public partial class GameMng
     /// <summary>A non-boss enemy was destroyed or left the field.</summary>
     public void killEnemy(Transform? enemy)
     {
-        if (mapData != null && ViewSeam.isOpen("Fps"))
+        if (mapData != null && Screens.isOpen(ViewName.Fps))
             Eventon<EScreenLog>.Trigger(new EScreenLog("+ map: " + map + "\n * enemies: " + enemies.Count
                 + "\n - total waves: " + (mapData.formations.Count - 1) + "\n - current wave: " + wave));
         if (enemy == null) return;
@@ -270,7 +270,7 @@ public partial class GameMng
         {
             case GameMode.no_mercy:
                 player?.trigger(false);
-                ViewSeam.NoMercyView.Show();
+                Screens.showNoMercy();
                 GameEvents.Publish(GameEvents.Nova);
                 break;
             case GameMode.boss_duel:
@@ -278,8 +278,8 @@ public partial class GameMng
                 break;
             default:
                 Singleton<Stick>.Ins?.stopSleep();
-                ViewSeam.PlayView.enableShadowPanel(false);
-                ViewSeam.PlayView.enableActionBar(false);
+                Screens.PlayView.enableShadowPanel(false);
+                Screens.PlayView.enableActionBar(false);
                 if (mapData.isBoss)
                 {
                     triggerNuclearGun(false);

@@ -123,7 +123,7 @@ public sealed class BtnSkill : Bhv
             case Skill.none:
                 return;
         }
-        if (App.IsConnecting()) ViewSeam.RewardItemView.Show();
+        if (App.IsConnecting()) Screens.RewardItemView.show();
         else BattleViews.connectionNotice();
     }
 

@@ -17,12 +17,12 @@ public sealed class DuelView : Dialog<DuelView>
         MenuKit.bind(btnBack, () =>
         {
             MenuKit.mng?.resetMap();
-            ViewSeam.PlayView.onClose();
+            Screens.PlayView.onClose();
             Close();
         });
 
         Singleton<Stick>.Ins?.stopSleep();
-        ViewSeam.PlayView.enableShadowPanel(false);
+        Screens.PlayView.enableShadowPanel(false);
         var gm = MenuKit.mng;
         var data = gm?.playerData;
         var bosses = gm?.getBossCfg();

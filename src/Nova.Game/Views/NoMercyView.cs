@@ -20,7 +20,7 @@ public sealed class NoMercyView : Dialog<NoMercyView>
         if (cfg != null && txtNoMercyTicketMode != null) txtNoMercyTicketMode.text = "Spend " + cfg.noMercyModeTicket + " per once play";
 
         Singleton<Stick>.Ins?.stopSleep();
-        ViewSeam.PlayView.enableShadowPanel(false);
+        Screens.PlayView.enableShadowPanel(false);
         if (gm != null)
         {
             var data = gm.playerData;
@@ -68,7 +68,7 @@ public sealed class NoMercyView : Dialog<NoMercyView>
     private void onBack()
     {
         MenuKit.mng?.resetMap();
-        ViewSeam.PlayView.onClose();
+        Screens.PlayView.onClose();
         Close();
     }
 }

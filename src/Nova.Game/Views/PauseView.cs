@@ -50,8 +50,7 @@ public sealed class PauseView : Dialog<PauseView>
     {
         GameTime.TimeScale = 1f;
         Singleton<GameMng>.Ins?.resetMap();
-        if (BattleViews.modeViewShow != null) BattleViews.modeViewShow();
-        else ViewSeam.MainView.Show();
+        Screens.ModeView.show();
         if (PlayView.Instance != null) PlayView.Hide();
         BattleViews.showInter?.Invoke(1, "inters_back_home");
         Close();

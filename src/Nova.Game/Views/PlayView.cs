@@ -60,7 +60,7 @@ public sealed class PlayView : Dialog<PlayView>
     private void showShadowCaptions()
     {
         if (shadowCaptions == null || shadowPanel == null || !shadowPanel.ActiveSelf) return;
-        bool show = !ViewSeam.StoryView.isStoryShown();
+        bool show = !Screens.StoryView.isStoryShown();
         if (shadowCaptions.ActiveSelf != show) shadowCaptions.SetActive(show);
     }
 
@@ -180,7 +180,7 @@ public sealed class PlayView : Dialog<PlayView>
     /// <summary>Leaves the battle for the hangar, with an interstitial on the way.</summary>
     public void onClose()
     {
-        ViewSeam.MainView.Show();
+        Screens.MainView.show();
         BattleViews.showInter?.Invoke(1, "inters_back_home");
         Close();
     }

@@ -69,13 +69,13 @@ public sealed class RatingPanel : Dialog<RatingPanel>
 
     public void exitMap()
     {
-        if (PlayView.Instance != null) ViewSeam.PlayView.onClose();
+        if (PlayView.Instance != null) Screens.PlayView.onClose();
         Close();
     }
 
     protected override bool onBackHook()
     {
-        if (PlayView.Instance != null) ViewSeam.PlayView.onClose();
+        if (PlayView.Instance != null) Screens.PlayView.onClose();
         return true;
     }
 }

@@ -23,8 +23,8 @@ public sealed class RecoveringView : Dialog<RecoveringView>
 
     private void backToRecovery()
     {
-        if (!ViewSeam.isOpen("MainView")) ViewSeam.MainView.Show();
-        BattleViews.mapViewHide?.Invoke();
+        if (!Screens.isOpen(ViewName.MainView)) Screens.MainView.show();
+        Screens.MapView.hide();
         Close();
     }
 
@@ -33,7 +33,7 @@ public sealed class RecoveringView : Dialog<RecoveringView>
         var gm = Singleton<GameMng>.Ins;
         var cfg = gm?.getGameCfg();
         var ships = gm?.getShipCfg()?.getShips();
-        int? index = BattleViews.hangarShipIndex?.Invoke();
+        int? index = Screens.MainView.shipIndex;
         if (gm == null || cfg == null || ships == null || index == null || index.Value < 0 || index.Value >= ships.Length) return;
         int reliability = gm.getShipReliability(ships[index.Value]?.ship ?? "");
         // Enabling runs before the manager lists the view, so closing has to wait for the next frame.

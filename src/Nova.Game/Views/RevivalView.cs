@@ -67,7 +67,7 @@ public sealed class RevivalView : Dialog<RevivalView>
 
     private void giveUp()
     {
-        ViewSeam.DefeatedView.Show();
+        Screens.showDefeated();
         Close();
     }
 
@@ -126,7 +126,7 @@ public sealed class RevivalView : Dialog<RevivalView>
         onSkipped = _ =>
         {
             dropVideoHandlers();
-            ViewSeam.DefeatedView.Show();
+            Screens.showDefeated();
             Close();
         };
         Eventon<AdsRewardFinishedEvent>.onFollow += onFinished;

@@ -42,11 +42,10 @@ public sealed class StartView : Dialog<StartView>
         gm?.enableLaterElement(true);
         if (data == null || (data.story != null && data.story.Contains("story")))
         {
-            ViewSeam.StoryView.Show();
-            ViewSeam.StoryView.enableStory(data?.story ?? "story", true);
+            Screens.StoryView.show();
+            Screens.StoryView.enableStory(data?.story ?? "story", true);
         }
-        else if (BattleViews.modeViewShow != null) BattleViews.modeViewShow();
-        else SplashView.Show(); // no mode selection in this build yet: straight to the next campaign battle
+        else Screens.ModeView.show();
         Close();
     }
 }

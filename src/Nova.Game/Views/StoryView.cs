@@ -77,10 +77,10 @@ public sealed class StoryView : Dialog<StoryView>
         switch (name)
         {
             case Story: MenuKit.show(storyPanel, true); enableBtnStory(false); break;
-            case Control: MenuKit.show(controlPanel, true); ViewSeam.PlayView.enableShadowPanel(true); break;
-            case Turn: MenuKit.show(turnPanel, true); ViewSeam.PlayView.enableShadowPanel(true); break;
-            case Shield: MenuKit.show(shieldPanel, true); ViewSeam.PlayView.enableShadowPanel(true); break;
-            case NuclearRocket: MenuKit.show(nuclearRocketPanel, true); ViewSeam.PlayView.enableShadowPanel(true); break;
+            case Control: MenuKit.show(controlPanel, true); Screens.PlayView.enableShadowPanel(true); break;
+            case Turn: MenuKit.show(turnPanel, true); Screens.PlayView.enableShadowPanel(true); break;
+            case Shield: MenuKit.show(shieldPanel, true); Screens.PlayView.enableShadowPanel(true); break;
+            case NuclearRocket: MenuKit.show(nuclearRocketPanel, true); Screens.PlayView.enableShadowPanel(true); break;
             case ShowUpgrade: MenuKit.show(showUpgradePanel, true); placeHint(hintOverResult); break;
             case Upgrade:
                 MenuKit.show(upgradePanel, true);
@@ -129,7 +129,7 @@ public sealed class StoryView : Dialog<StoryView>
             if (data == null) return;
             perform(gm, data);
             step = 0;
-            ViewSeam.PlayView.enableShadowPanel(false);
+            Screens.PlayView.enableShadowPanel(false);
             Close();
         }
         Eventon<EPlayAudio>.Trigger(new EPlayAudio(Audio.Sound, "story"));

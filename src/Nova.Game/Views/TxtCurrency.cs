@@ -62,7 +62,7 @@ public sealed class TxtCurrency : Bhv
         current = step(current, target);
 
         int of = int.MinValue;
-        if (ViewSeam.isOpen("MainView"))
+        if (Screens.isOpen(ViewName.MainView))
         {
             var ships = gm.getShipCfg();
             if (ships != null && currency == Currency.purity_pearl) of = ships.getPrice("SphinixMecha");

@@ -99,8 +99,8 @@ public sealed class VictoryView : Dialog<VictoryView>
         if (SceneObject.ActiveInHierarchy) yield return new WaitSeconds(0.1f);
         var story = Singleton<GameMng>.Ins?.playerData?.story;
         if (story == null || !story.Contains("show_upgrade")) yield break;
-        ViewSeam.StoryView.Show();
-        ViewSeam.StoryView.enableStory("show_upgrade", true);
+        Screens.StoryView.show();
+        Screens.StoryView.enableStory("show_upgrade", true);
     }
 
     private void setBonusText(int amount)
@@ -183,7 +183,7 @@ public sealed class VictoryView : Dialog<VictoryView>
         int amount = gm.getCollectedCurrency(Currency.coin) * bonusTime;
         gm.collect(Currency.coin, amount, true);
         gm.cacheCollect(Currency.coin, amount);
-        BattleViews.newItemDisplay?.Invoke(sprCoin, "x" + amount + " Gem");
+        Screens.NewItemView.newItemDisplay(sprCoin, "x" + amount + " Gem");
         if (btnRewardAnimator != null) AnimatorMng.Enable(btnRewardAnimator, false);
         if (btnBonusReward != null) btnBonusReward.Interactable = false;
         blockBonusBox?.SetActive(true);

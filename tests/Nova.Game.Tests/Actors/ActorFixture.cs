@@ -13,7 +13,8 @@ public abstract class ActorFixture : IDisposable
     protected readonly HeadlessHost Host;
     protected readonly GameCfg Cfg;
     protected readonly ShipCfg Ships = new();
-    protected readonly HashSet<string> OpenViews = new(StringComparer.Ordinal);
+    protected readonly FakeScreens Fake;
+    protected readonly HashSet<ViewName> OpenViews;
     protected readonly Pool Pool;
     protected readonly TransformMng Mover;
     protected readonly GameMng Mng;
@@ -38,7 +39,8 @@ public abstract class ActorFixture : IDisposable
         BattleReport.Reset();
         GameRandom.Init(11);
         Host = new HeadlessHost();
-        ViewSeam.isOpen = OpenViews.Contains;
+        Fake = FakeScreens.Install();
+        OpenViews = Fake.Open;
         BattleLayers.Apply();
         Cfg = new GameCfg
         {

@@ -22,6 +22,8 @@ internal sealed class BattleRig : IDisposable
     };
     public readonly PathCfg Paths = new();
     public readonly ShipCfg Ships = new();
+    /// <summary>The screens the actors see: none open unless a test says so.</summary>
+    public readonly FakeScreens Fake;
     public readonly Camera Camera;
     public readonly TransformMng Mover;
     public readonly GameMng Gm;
@@ -43,6 +45,7 @@ internal sealed class BattleRig : IDisposable
         GameRandom.Init(seed);
         BattleReport.Reset();
         Host = new HeadlessHost(540, 960);
+        Fake = FakeScreens.Install();
         Camera = new SceneObject("Main Camera").AddBehaviour<Camera>(c => c.OrthographicSize = 10);
         Mover = new SceneObject("TransformMng").AddBehaviour<TransformMng>();
         var module = new CfgModule { gameCfg = Cfg, pathCfg = Paths, shipCfg = Ships };
@@ -146,12 +149,12 @@ internal sealed class BattleRig : IDisposable
     }
 
     /// <summary>The battle view open with its action bar shown; the shadow panel is recorded.</summary>
-    public List<bool> OpenBattleView(params string[] alsoOpen)
+    public List<bool> OpenBattleView(params ViewName[] alsoOpen)
     {
         var shadow = new List<bool>();
-        ViewSeam.isOpen = n => n == "PlayView" || Array.IndexOf(alsoOpen, n) >= 0;
-        ViewSeam.PlayView.isActionBar = () => true;
-        ViewSeam.PlayView.enableShadowPanel = shadow.Add;
+        Fake.isOpenFn = n => n == ViewName.PlayView || Array.IndexOf(alsoOpen, n) >= 0;
+        Fake.Play.isActionBarFn = () => true;
+        Fake.Play.enableShadowPanelFn = shadow.Add;
         return shadow;
     }
 

@@ -215,7 +215,7 @@ public class EnemyBrainTests
         rig.AddPath("p", (0, 5), (3, 5));
         var e = rig.Enemy("model_enemy", state: MoveState.rush);
         rig.Spawn(e, Leg("p"));
-        ViewSeam.isOpen = n => n == "EditorView";
+        rig.Fake.isOpenFn = n => n == ViewName.EditorView;
         rig.Frames(30);
         Assert.Equal(new Vector3(0, 5, 0), e.Transform.Position);
     }

@@ -57,7 +57,7 @@ public class FxTests : ActorFixture
         Assert.False(a.SceneObject.ActiveSelf);
 
         var b = Effect("fx_nova");
-        OpenViews.Add("StartView");
+        OpenViews.Add(ViewName.StartView);
         Host.Step();
         Assert.False(b.SceneObject.ActiveSelf);
     }

@@ -58,7 +58,7 @@ public class LooksTests
     public void Enemies_made_while_the_hangar_is_open_go_straight_back()
     {
         using var rig = new BattleRig();
-        ViewSeam.isOpen = n => n == "MainView";
+        rig.Fake.isOpenFn = n => n == ViewName.MainView;
         var e = rig.Enemy("grunt");
         Assert.Contains(e.Transform, rig.Returned);
     }
@@ -70,9 +70,9 @@ public class LooksTests
         rig.Gm.setMode(GameMode.boss_duel);
         int endDanger = 0;
         var bar = new List<bool>();
-        ViewSeam.isOpen = n => n is "PlayView" or "DangerView";
-        ViewSeam.DangerView.endDanger = () => endDanger++;
-        ViewSeam.PlayView.enableActionBar = bar.Add;
+        rig.Fake.isOpenFn = n => n is ViewName.PlayView or ViewName.DangerView;
+        rig.Fake.endDanger = () => endDanger++;
+        rig.Fake.Play.enableActionBarFn = bar.Add;
         var p = rig.Player(guns: 2);
         Assert.True(rig.Host.StepUntil(() => Vector3.Distance(p.Transform.Position, new Vector3(0, -5, 0)) < 0.05f, 200));
         rig.Seconds(0.5f);

@@ -24,8 +24,8 @@ public class PlayerTests
     {
         using var rig = new BattleRig();
         int danger = 0;
-        ViewSeam.isOpen = n => n == "PlayView";
-        ViewSeam.DangerView.show = () => danger++;
+        rig.Fake.isOpenFn = n => n == ViewName.PlayView;
+        rig.Fake.Danger.onShow = () => danger++;
         var p = rig.Player();
         rig.Seconds(1);
         Assert.Equal(CombatState.free, p.state);
@@ -38,8 +38,8 @@ public class PlayerTests
         using var rig = new BattleRig();
         var stories = new List<string>();
         int shown = 0;
-        ViewSeam.StoryView.show = () => shown++;
-        ViewSeam.StoryView.enableStory = (story, on) => { if (on) stories.Add(story); };
+        rig.Fake.Story.onShow = () => shown++;
+        rig.Fake.enableStory = (story, on) => { if (on) stories.Add(story); };
         rig.Gm.getData()!.story = "control";
         var p = rig.Player(guns: 2);
         p.setCombat(CombatState.combat);
@@ -91,14 +91,14 @@ public class PlayerTests
     {
         using var rig = new BattleRig();
         var p = rig.FightingPlayer(x: 0, y: 0);
-        ViewSeam.isOpen = n => n == "PauseView";
+        rig.Fake.isOpenFn = n => n == ViewName.PauseView;
         rig.Host.Simulator.Down(rig.Screen(0, 0));
         rig.Frames(1);
         rig.Host.Simulator.Move(rig.Screen(2, 0));
         rig.Frames(2);
         Assert.Equal(0f, p.Transform.Position.x, 3);
 
-        ViewSeam.isOpen = _ => false;
+        rig.Fake.isOpenFn = _ => false;
         p.setCombat(CombatState.rush);
         rig.Host.Simulator.Move(rig.Screen(3, 0));
         rig.Frames(1);
@@ -146,9 +146,9 @@ public class PlayerTests
     }
 
     [Theory]
-    [InlineData("VictoryView")]
-    [InlineData("RevivalView")]
-    public void The_sleep_timer_does_not_run_while_a_result_view_is_open(string view)
+    [InlineData(ViewName.VictoryView)]
+    [InlineData(ViewName.RevivalView)]
+    public void The_sleep_timer_does_not_run_while_a_result_view_is_open(ViewName view)
     {
         using var rig = new BattleRig();
         var shadow = rig.OpenBattleView(view);
@@ -238,7 +238,7 @@ public class PlayerTests
         using var rig = new BattleRig();
         rig.OpenBattleView();
         int victory = 0;
-        ViewSeam.VictoryView.show = () => victory++;
+        rig.Fake.Victory.onShow = () => victory++;
         var p = rig.FightingPlayer();
         p.escape();
         Assert.Contains(GameEvents.Escape, rig.Games);

@@ -121,8 +121,8 @@ public class ReceiverTests
         using var rig = new BattleRig();
         rig.FightingPlayer();
         var shown = new List<float>();
-        ViewSeam.isOpen = n => n == "PlayView";
-        ViewSeam.PlayView.displayBossHp = shown.Add;
+        rig.Fake.isOpenFn = n => n == ViewName.PlayView;
+        rig.Fake.Play.displayBossHpFn = shown.Add;
         var boss = ReadyEnemy(rig, hp: 100, boss: true);
         var receiver = BattleRig.ReceiverOf(boss);
 
@@ -200,7 +200,7 @@ public class ReceiverTests
     {
         using var rig = new BattleRig();
         int revival = 0;
-        ViewSeam.RevivalView.show = () => revival++;
+        rig.Fake.revivalAvailable = () => true; rig.Fake.Revival.onShow = () => revival++;
         rig.Gm.getData()!.shield = shields;
         rig.Gm.gameTurn = turns;
         var p = rig.FightingPlayer(hp: 3);

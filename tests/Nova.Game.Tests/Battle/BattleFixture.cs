@@ -24,7 +24,8 @@ public abstract class BattleFixture : IDisposable
     protected readonly DropCfg Drops = new();
     protected readonly Pool Pool;
     protected GameMng Mng = null!;
-    protected readonly HashSet<string> OpenViews = new(StringComparer.Ordinal);
+    protected readonly FakeScreens Fake;
+    protected readonly HashSet<ViewName> OpenViews;
 
     private readonly Delegate<EGame> _onGame;
     private readonly Delegate<EDisplayWave> _onWave;
@@ -40,7 +41,8 @@ public abstract class BattleFixture : IDisposable
         BattleReport.Reset();
         GameRandom.Init(7);
         Host = new HeadlessHost();
-        ViewSeam.isOpen = OpenViews.Contains;
+        Fake = FakeScreens.Install();
+        OpenViews = Fake.Open;
 
         Cfg = new GameCfg
         {

@@ -102,8 +102,8 @@ public class BattlefieldTests : BattleFixture
     /// <summary>Timed drops over many periods with the battle overlay open and the ship alive.</summary>
     private string[] DropsOver(int periods)
     {
-        OpenViews.Add("PlayView");
-        ViewSeam.PlayView.isActionBar = () => true;
+        OpenViews.Add(ViewName.PlayView);
+        Fake.Play.isActionBarFn = () => true;
         var ship = new SceneObject("ship");
         ship.SetActive(false); // only its hit points matter here
         Mng.player = ship.AddBehaviour<Player>(p => p.currentHp = 5);
@@ -138,8 +138,8 @@ public class BattlefieldTests : BattleFixture
     public void No_timed_drops_while_the_player_is_not_in_control()
     {
         Start();
-        OpenViews.Add("PlayView");
-        ViewSeam.PlayView.isActionBar = () => false;
+        OpenViews.Add(ViewName.PlayView);
+        Fake.Play.isActionBarFn = () => false;
         var ship = new SceneObject("ship");
         ship.SetActive(false);
         Mng.player = ship.AddBehaviour<Player>(p => p.currentHp = 5);

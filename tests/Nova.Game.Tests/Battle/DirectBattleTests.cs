@@ -67,7 +67,7 @@ public sealed class DirectBattleTests : IDisposable
         Assert.True(_host.Simulator.IsDown);
         Assert.Equal(at, _host.Simulator.Pointer);
         Assert.Equal(1f, GameTime.TimeScale);
-        Assert.False(ViewSeam.PlayView.isShadow());
+        Assert.False(Screens.PlayView.isShadow());
         Assert.Equal(ship, player()!.Transform.Position);
     }
 

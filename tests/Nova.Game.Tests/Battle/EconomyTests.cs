@@ -37,7 +37,7 @@ public class EconomyTests : BattleFixture
     public void Spending_and_pickups_in_battle_wait_for_the_result_screen_to_be_saved()
     {
         Start();
-        OpenViews.Add("PlayView");
+        OpenViews.Add(ViewName.PlayView);
         Mng.pay(Currency.coin, 100);
         Mng.collect(Currency.shield, 1, true);
         Assert.False(Prefs.HasKey(GameMng.PlayerDataKey));
@@ -52,7 +52,7 @@ public class EconomyTests : BattleFixture
     public void A_shield_picked_up_in_battle_fills_only_up_to_the_ship_capacity(int stock, int expected, bool reloaded)
     {
         Start();
-        OpenViews.Add("PlayView");
+        OpenViews.Add(ViewName.PlayView);
         Data.ships[0].shield = 1; // capacity 2 + 1
         Data.shield = stock;
         Mng.collect(Currency.shield, 1, false);
@@ -69,8 +69,8 @@ public class EconomyTests : BattleFixture
         Data.shield = 10;
         Mng.collect(Currency.shield, 2, true);
         Assert.Equal(12, Data.shield);
-        OpenViews.Add("PlayView");
-        OpenViews.Add("RewardItemView");
+        OpenViews.Add(ViewName.PlayView);
+        OpenViews.Add(ViewName.RewardItemView);
         Mng.collect(Currency.nuclear_rocket, 1, true);
         Data.nuclearRocket = 9;
         Mng.collect(Currency.nuclear_rocket, 1, true);

@@ -168,7 +168,7 @@ public class ScheduleTests : BattleFixture
     {
         Start().loadMap(0);
         StepTo(0.6f);
-        OpenViews.Add("MainView");
+        OpenViews.Add(ViewName.MainView);
         StepTo(3f);
         // The step already waiting still spawns; the one after it ends at once.
         Assert.Equal(new[] { 0, 1 }, LiveMembers());
@@ -225,8 +225,8 @@ public class ScheduleTests : BattleFixture
     public void The_formation_editor_gets_every_member_at_once_in_place()
     {
         var copies = new List<FormationBase>();
-        ViewSeam.FormationEditor.addFormationBase = copies.Add;
-        OpenViews.Add("FormationEditor");
+        Fake.addFormationBase = copies.Add;
+        OpenViews.Add(ViewName.FormationEditor);
         Start().loadFormation("formation_2");
         Assert.Equal(new[] { 0, 1, 2 }, LiveMembers());
         Assert.Equal(2f, Mng.enemies[0].Position.y, 3);
@@ -242,8 +242,8 @@ public class ScheduleTests : BattleFixture
     {
         Maps.maps[4] = Map(true, "formation_0");
         var panels = new List<string>();
-        ViewSeam.PlayView.enableActionBar = b => panels.Add("action " + b);
-        ViewSeam.PlayView.enableShadowPanel = b => panels.Add("shadow " + b);
+        Fake.Play.enableActionBarFn = b => panels.Add("action " + b);
+        Fake.Play.enableShadowPanelFn = b => panels.Add("shadow " + b);
         Start().loadMap(4);
         StepTo(2.2f);
         foreach (var e in Mng.enemies.ToArray()) Mng.killEnemy(e);

@@ -12,19 +12,19 @@ public class StandInTests : BattleFixture
     {
         Start(mode);
         BattleStandIn.Install();
-        Assert.False(ViewSeam.isOpen("PlayView"));
-        ViewSeam.PlayView.Show();
-        Assert.True(ViewSeam.isOpen("PlayView"));
-        Assert.Equal(actionBar, ViewSeam.PlayView.isActionBar());
-        ViewSeam.PlayView.enableShadowPanel(true);
+        Assert.False(Screens.isOpen(ViewName.PlayView));
+        Screens.PlayView.show();
+        Assert.True(Screens.isOpen(ViewName.PlayView));
+        Assert.Equal(actionBar, Screens.PlayView.isActionBar());
+        Screens.PlayView.enableShadowPanel(true);
         Assert.Equal(0f, GameTime.TimeScale);
-        ViewSeam.PlayView.enableShadowPanel(false);
+        Screens.PlayView.enableShadowPanel(false);
         Assert.Equal(1f, GameTime.TimeScale);
-        ViewSeam.DangerView.Show();
-        Assert.True(ViewSeam.isOpen("DangerView"));
-        ViewSeam.DangerView.endDanger();
-        Assert.False(ViewSeam.isOpen("DangerView"));
-        Assert.False(ViewSeam.isOpen("VictoryView"));
+        Screens.DangerView.show();
+        Assert.True(Screens.isOpen(ViewName.DangerView));
+        Screens.DangerView.endDanger();
+        Assert.False(Screens.isOpen(ViewName.DangerView));
+        Assert.False(Screens.isOpen(ViewName.VictoryView));
     }
 
     [Fact]
@@ -32,15 +32,15 @@ public class StandInTests : BattleFixture
     {
         BattleReport.Begin("boss_duel", 0);
         BattleReport.maxWave = 1;
-        ViewSeam.RevivalView.show = () => { };
-        ViewSeam.RevivalView.Show(); // a revival is still possible
+        Screens.Use(new FakeScreens { revivalAvailable = () => true });
+        Screens.showRevival(); // a revival is still possible
         Assert.Equal(BattleReport.Running, BattleReport.result);
-        ViewSeam.DuelView.Show();
-        ViewSeam.DefeatedView.Show();
+        Screens.showDuel();
+        Screens.showDefeated();
         Assert.Equal((BattleReport.Victory, 1), (BattleReport.result, BattleReport.wave));
-        ViewSeam.Reset();
+        Screens.Use(null);
         BattleReport.Begin("campaign", 0);
-        ViewSeam.RevivalView.Show(); // nobody can revive the ship
+        Screens.showRevival(); // nobody can revive the ship
         Assert.Equal(BattleReport.Defeat, BattleReport.result);
     }
 }

@@ -166,17 +166,17 @@ public sealed class BattleOverlayTests : ViewFixture
     public void Seam_answers_for_the_views()
     {
         StartBattle();
-        Assert.True(ViewSeam.viewsWired);
-        Assert.True(ViewSeam.isOpen("PlayView"));
-        Assert.False(ViewSeam.isOpen("PauseView"));
-        ViewSeam.PlayView.enableActionBar(false);
-        Assert.False(ViewSeam.PlayView.isActionBar());
-        ViewSeam.PlayView.enableActionBar(true);
-        Assert.True(ViewSeam.PlayView.isActionBar());
-        ViewSeam.DangerView.Show();
+        Assert.True(Screens.Current.hasBattleViews);
+        Assert.True(Screens.isOpen(ViewName.PlayView));
+        Assert.False(Screens.isOpen(ViewName.PauseView));
+        Screens.PlayView.enableActionBar(false);
+        Assert.False(Screens.PlayView.isActionBar());
+        Screens.PlayView.enableActionBar(true);
+        Assert.True(Screens.PlayView.isActionBar());
+        Screens.DangerView.show();
         Step();
-        Assert.True(ViewSeam.isOpen("DangerView"));
-        ViewSeam.DangerView.endDanger();
+        Assert.True(Screens.isOpen(ViewName.DangerView));
+        Screens.DangerView.endDanger();
         Assert.True(Host.StepUntil(() => DangerView.Instance == null, 120), "the warning closes after its fade");
     }
 }

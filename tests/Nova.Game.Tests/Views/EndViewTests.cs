@@ -8,7 +8,7 @@ public sealed class EndViewTests : ViewFixture
 {
     private RevivalView OpenRevival()
     {
-        ViewSeam.RevivalView.Show();
+        Screens.showRevival();
         Step();
         return RevivalView.Instance ?? throw new InvalidOperationException("no revival view");
     }
@@ -41,9 +41,9 @@ public sealed class EndViewTests : ViewFixture
     {
         StartBattle();
         OpenRevival();
-        Assert.False(ViewSeam.RevivalView.giveUp(), "give-up is hidden at first");
+        Assert.False(Screens.RevivalView.giveUp(), "give-up is hidden at first");
         Step(60 * 5 + 2);
-        Assert.True(ViewSeam.RevivalView.giveUp());
+        Assert.True(Screens.RevivalView.giveUp());
         Step();
         Assert.Null(RevivalView.Instance);
         var defeated = DefeatedView.Instance;
@@ -74,7 +74,7 @@ public sealed class EndViewTests : ViewFixture
         Assert.True(IsOpen(RevivalView.Instance));
 
         Mng.playerData.coin = price + 5;
-        Assert.True(ViewSeam.RevivalView.reviveByCoins());
+        Assert.True(Screens.RevivalView.reviveByCoins());
         Step();
         Assert.Null(RevivalView.Instance);
         Assert.Equal(5, Mng.playerData.coin);
@@ -138,7 +138,7 @@ public sealed class EndViewTests : ViewFixture
     {
         StartBattle(map: 2);
         for (int i = 0; i < offers; i++) { OpenRevival(); RevivalView.Hide(); Step(); }
-        ViewSeam.VictoryView.Show();
+        Screens.showVictory();
         Step();
         var v = VictoryView.Instance!;
         Assert.Equal(stars, v.stars.Count(s => s!.ActiveSelf));
@@ -155,7 +155,7 @@ public sealed class EndViewTests : ViewFixture
         Mng.cacheCollect(Currency.coin, 120);
         Mng.cacheCollect(Currency.score, 40);
         int coins = Mng.playerData!.coin, score = Mng.playerData.score;
-        ViewSeam.VictoryView.Show();
+        Screens.showVictory();
         Step();
         Assert.Equal(coins + 120, Mng.playerData.coin);
         Assert.Equal(score + 40, Mng.playerData.score);
@@ -177,7 +177,7 @@ public sealed class EndViewTests : ViewFixture
     public void The_bonus_pointer_snaps_to_the_nearer_slot_and_to_the_later_one_midway(float x, int slot)
     {
         StartBattle();
-        ViewSeam.VictoryView.Show();
+        Screens.showVictory();
         Step();
         var v = VictoryView.Instance!;
         Assert.Equal(5, v.bonusRects.Length);
@@ -195,7 +195,7 @@ public sealed class EndViewTests : ViewFixture
     {
         StartBattle();
         Mng.cacheCollect(Currency.coin, 50);
-        ViewSeam.VictoryView.Show();
+        Screens.showVictory();
         Step();
         var v = VictoryView.Instance!;
         float first = v.bonusRects[0]!.AnchoredPosition.x, last = v.bonusRects[^1]!.AnchoredPosition.x;
@@ -218,10 +218,10 @@ public sealed class EndViewTests : ViewFixture
         StartBattle();
         Mng.cacheCollect(Currency.coin, 120);
         string? shown = null;
-        BattleViews.newItemDisplay = (_, text) => shown = text;
+        FakeScreens.Install().newItemDisplay = (_, text) => shown = text;
         int videos = 0;
         BattleViews.showReward = (i, where) => { videos++; Assert.Equal(0, i); Assert.Equal("reward_x_bonus", where); return true; };
-        ViewSeam.VictoryView.Show();
+        Screens.showVictory();
         Step();
         var v = VictoryView.Instance!;
         int before = Mng.playerData!.coin;
@@ -246,7 +246,7 @@ public sealed class EndViewTests : ViewFixture
     public void Offline_the_bonus_button_switches_off_with_the_notice()
     {
         StartBattle();
-        ViewSeam.VictoryView.Show();
+        Screens.showVictory();
         Step();
         Device.ForceOffline = true;
         var v = VictoryView.Instance!;

@@ -126,7 +126,7 @@ public sealed class SettingsAndRatingTests : ViewFixture
     public void The_overlay_counts_frames_every_half_second_and_shows_the_latest_log_line()
     {
         var overlay = MenuViewTemplates.CreateFps(active: true).GetBehaviour<Fps>()!;
-        Assert.True(ViewSeam.isOpen("Fps"));
+        Assert.True(Screens.isOpen(ViewName.Fps));
         Step(29);
         Assert.Equal("", overlay.txtFps!.text);
         Step(2);

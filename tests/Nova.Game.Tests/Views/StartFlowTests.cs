@@ -39,8 +39,9 @@ public sealed class StartFlowTests : ViewFixture
         Mng.playerData!.story = story;
         string? told = null;
         bool mode = false;
-        ViewSeam.StoryView.enableStory = (s, _) => told = s;
-        BattleViews.modeViewShow = () => mode = true;
+        var fake = FakeScreens.Install();
+        fake.enableStory = (s, _) => told = s;
+        fake.Mode.onShow = () => mode = true;
         StartView.Show();
         Step();
         StartView.Instance!.btnStartAdventure!.Click();

@@ -34,7 +34,6 @@ public static class MenuViewTemplates
         Reg(MainView.ShipScrollAdapter, ShipScrollAdapter);
         Reg(MapView.MapScrollAdapter, MapScrollAdapter);
         Reg(MapView.MapAdapterName, MapAdapterPage);
-        MenuViews.Wire();
     }
 
     private static void Reg(string name, Action<SceneObject> build)
