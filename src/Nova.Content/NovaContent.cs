@@ -15,11 +15,10 @@ public static class NovaContent
         scenes.Register("Game", GameScene.Build);
         scenes.Register("sandbox", SandboxScene.Build);
         GameContentCfg.Load();
-        MenuViewTemplates.Register();
         // Before the scene: the pool takes the reward dialog's entry template when it loads.
-        RewardTemplates.Register();
-        MenuPreviewScenes.Register(scenes);
-        RewardPreviewScenes.Register(scenes);
+        ViewTemplates.Register();
+        RewardViews.Wire();
+        PreviewScenes.Register(scenes);
         scenes.Register(UiGalleryScene.Name, UiGalleryScene.Build);
     }
 }

@@ -43,7 +43,7 @@ public static class StartScene
         ui.AddBehaviour<LoadingBar>(b => { b.fill = fill.Get<Image>(); b.seconds = Delay; b.caption = loading.Get<Text>(); });
 
         // The consent form opens over the emblem; the answer lets the game scene load.
-        AdsViews.Register();
+        ViewTemplates.Register();
         var cfg = new UICfg();
         cfg.load();
         new SceneObject("UI").AddBehaviour<UIManager>(m => m.uiCfg = cfg);

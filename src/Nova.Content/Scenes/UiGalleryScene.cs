@@ -27,7 +27,7 @@ public static class UiGalleryScene
 
     public static void Build(Scene scene)
     {
-        SharedViews.Register();
+        ViewTemplates.Register();
         var cam = new SceneObject("Main Camera");
         cam.AddBehaviour<Camera>(c => c.Background = new Color(0.02f, 0.03f, 0.08f));
 

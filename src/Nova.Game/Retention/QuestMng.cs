@@ -46,7 +46,7 @@ public sealed class QuestMng : Behaviour
 
     /// <summary>A battle runs while its overlay is open and none of the result screens is.</summary>
     public static bool isBattleRunning() =>
-        ViewSeam.isOpen("PlayView") && !ViewSeam.isOpen("VictoryView") && !ViewSeam.isOpen("DuelView") && !ViewSeam.isOpen("NoMercyView");
+        Screens.isOpen(ViewName.PlayView) && !Screens.isOpen(ViewName.VictoryView) && !Screens.isOpen(ViewName.DuelView) && !Screens.isOpen(ViewName.NoMercyView);
 
     private Delegate<EGame>? _onQuest;
     private bool _subscribed;

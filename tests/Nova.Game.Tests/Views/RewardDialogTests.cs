@@ -125,8 +125,8 @@ public sealed class RewardDialogTests : ViewFixture
         skill.btn!.Click();
         Step();
         Assert.True(IsOpen(RewardItemView.Instance));
-        Assert.True(ViewSeam.isOpen("RewardItemView"));
-        ViewSeam.RewardItemView.Hide();
+        Assert.True(Screens.isOpen(ViewName.RewardItemView));
+        Screens.RewardItemView.hide();
         Step(2);
         Assert.Null(RewardItemView.Instance);
         GameTime.TimeScale = 1f;

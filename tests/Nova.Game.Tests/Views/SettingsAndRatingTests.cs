@@ -67,7 +67,7 @@ public sealed class SettingsAndRatingTests : ViewFixture
     {
         var opened = new List<string>();
         var panel = OpenRating(opened);
-        Assert.Equal(MenuViewTemplates.StoreUri, panel.uri);
+        Assert.Equal(RatingPanelTemplate.StoreUri, panel.uri);
         Assert.Equal(4, panel.goal);
         Assert.All(Colours(panel), c => Assert.Equal(MenuKit.Clear, c));
         Assert.False(panel.btnThanks!.SceneObject.ActiveSelf);
@@ -80,13 +80,13 @@ public sealed class SettingsAndRatingTests : ViewFixture
         Assert.False(panel.grid.Transform.GetChild(2).SceneObject.GetBehaviour<Button>()!.Interactable);
 
         panel.OnRating(3);
-        Assert.Equal(new[] { MenuViewTemplates.StoreUri }, opened);
+        Assert.Equal(new[] { RatingPanelTemplate.StoreUri }, opened);
         Assert.Equal(3, panel.rated);
     }
 
     [Theory]
     [InlineData("", 4)]
-    [InlineData(MenuViewTemplates.StoreUri, -1)]
+    [InlineData(RatingPanelTemplate.StoreUri, -1)]
     public void Rating_does_nothing_without_an_address_or_a_star(string uri, int rated)
     {
         var opened = new List<string>();
@@ -125,7 +125,7 @@ public sealed class SettingsAndRatingTests : ViewFixture
     [Fact]
     public void The_overlay_counts_frames_every_half_second_and_shows_the_latest_log_line()
     {
-        var overlay = MenuViewTemplates.CreateFps(active: true).GetBehaviour<Fps>()!;
+        var overlay = FpsTemplate.Create(active: true).GetBehaviour<Fps>()!;
         Assert.True(Screens.isOpen(ViewName.Fps));
         Step(29);
         Assert.Equal("", overlay.txtFps!.text);

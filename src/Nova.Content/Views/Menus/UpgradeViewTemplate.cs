@@ -33,7 +33,7 @@ public static class UpgradeViewTemplate
         var gem = Skin.Button(bar, "BtnGetGem", "+ COINS", true, 38).Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Size(240, 110).Pos(-30, -6);
 
         var wallet = safe.Child("Wallet").Top(215, 90);
-        RewardTemplates.Currency(wallet, "Coins", Currency.coin, "icon_coin", Skin.Gold, -150);
+        ViewParts.CurrencyRow(wallet, "Coins", Currency.coin, "icon_coin", Skin.Gold, -150);
 
         // The ship on a soft glow, like on the hangar's stand.
         var stage = safe.Child("Stage").Top(310, 430);

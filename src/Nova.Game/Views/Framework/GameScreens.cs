@@ -11,6 +11,8 @@ public sealed class GameScreens : NullScreens
     private readonly IScreen _defeated = new ViewScreen(Nova.Game.DefeatedView.Show, Nova.Game.DefeatedView.Hide);
     private readonly IScreen _mode = new ViewScreen(Nova.Game.ModeView.Show, Nova.Game.ModeView.Hide);
     private readonly IScreen _map = new ViewScreen(Nova.Game.MapView.Show, Nova.Game.MapView.Hide);
+    private readonly IScreen _rewardItem = new ViewScreen(Nova.Game.RewardItemView.Show, Nova.Game.RewardItemView.Hide);
+    private readonly NewItemScreen _newItem = new();
     private readonly PlayScreen _play = new();
     private readonly DangerScreen _danger = new();
     private readonly StoryScreen _story = new();
@@ -30,6 +32,7 @@ public sealed class GameScreens : NullScreens
         ViewName.RecoveringView => BattleViews.IsOpen(RecoveringView.Instance),
         ViewName.SplashView => BattleViews.IsOpen(Nova.Game.SplashView.Instance),
         ViewName.StartView => BattleViews.IsOpen(StartView.Instance),
+        ViewName.RewardItemView => BattleViews.IsOpen(Nova.Game.RewardItemView.Instance),
         ViewName.MainView => Live(Nova.Game.MainView.Instance),
         ViewName.ModeView => Live(Nova.Game.ModeView.Instance),
         ViewName.MapView => Live(Nova.Game.MapView.Instance),
@@ -58,6 +61,8 @@ public sealed class GameScreens : NullScreens
     public override IScreen ModeView => _mode;
     public override IScreen MapView => _map;
     public override ISplashScreen SplashView => _splash;
+    public override IScreen RewardItemView => _rewardItem;
+    public override INewItemScreen NewItemView => _newItem;
 
     /// <summary>A screen that only opens and closes.</summary>
     public sealed class ViewScreen(Action onShow, Action onHide) : IScreen
@@ -111,6 +116,13 @@ public sealed class GameScreens : NullScreens
         public void hide() => Nova.Game.MainView.Hide();
         public void refreshShips() => Nova.Game.MainView.Instance?.reloadShipParameter();
         public int? shipIndex => Nova.Game.MainView.Instance?.shipIndex;
+    }
+
+    private sealed class NewItemScreen : INewItemScreen
+    {
+        public void show() => Nova.Game.NewItemView.Show();
+        public void hide() => Nova.Game.NewItemView.Hide();
+        public void newItemDisplay(Sprite? spr, string text) => Nova.Game.NewItemView.Grant(spr, text);
     }
 
     private sealed class SplashScreen : ISplashScreen

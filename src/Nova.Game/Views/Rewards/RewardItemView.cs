@@ -29,7 +29,7 @@ public sealed class RewardItemView : Dialog<RewardItemView>
         MenuKit.bind(btnGetItem, watch);
         MenuKit.bind(btnCloseGetItem, close);
         Singleton<Stick>.Ins?.stopSleep();
-        ViewSeam.PlayView.enableShadowPanel(false);
+        Screens.PlayView.enableShadowPanel(false);
         if (amounts(out int shields, out int rockets))
         {
             if (txtGetShield != null) txtGetShield.text = shields + "/" + shields;

@@ -3,62 +3,6 @@ using Nova.Game;
 
 namespace Nova.Content;
 
-/// <summary>
-/// The game scene's interface: every view template in the views folder, the UI root with its view
-/// manager, and the view seam pointed at the screens.
-/// </summary>
-public static class GameViews
-{
-    private static readonly List<string> Registered = new();
-
-    // The templates leave the resource store with the world they were registered for.
-    static GameViews()
-    {
-        Runtime.ResetHooks += () =>
-        {
-            foreach (var path in Registered) Resources.Unregister(path);
-            Registered.Clear();
-        };
-    }
-
-    /// <summary>Registers one view template in the views folder.</summary>
-    internal static void Put(string name, Action<SceneObject> build)
-    {
-        var path = UICfg.Folder + name;
-        Resources.Register(path, new Template(name, build));
-        if (!Registered.Contains(path)) Registered.Add(path);
-    }
-
-    /// <summary>Registers every view template (battle, end-of-battle, start flow and the shared pop-ups).</summary>
-    public static void Register()
-    {
-        SharedViews.Register();
-        BattleViewTemplates.Register();
-        EndViewTemplates.Register();
-        StartViewTemplates.Register();
-        AdsViews.Register();
-    }
-
-    /// <summary>
-    /// Builds the "UI" root with the view manager. With <paramref name="openStartView"/> the title screen
-    /// opens as soon as the root is enabled (the normal game); a direct battle start passes false.
-    /// </summary>
-    public static UIManager CreateUiRoot(bool openStartView = true)
-    {
-        Register();
-        BattleViews.Wire();
-        AdsHooks.Wire();
-        var cfg = new UICfg();
-        cfg.load();
-        var root = new SceneObject("UI");
-        return root.AddBehaviour<UIManager>(m =>
-        {
-            m.uiCfg = cfg;
-            if (openStartView) m.openFirstView = StartView.Show;
-        });
-    }
-}
-
 /// <summary>The game's art for the interface, with drawn stand-ins when a sheet is missing (headless runs).</summary>
 public static class Skin
 {

@@ -1,18 +1,12 @@
 using Nova.Engine;
 using Nova.Game;
+using static Nova.Content.ViewParts;
 
 namespace Nova.Content;
 
-/// <summary>Templates of the battle overlay, the pause screen and the boss warning.</summary>
-public static class BattleViewTemplates
+/// <summary>The battle overlay.</summary>
+public static class PlayViewTemplate
 {
-    public static void Register()
-    {
-        GameViews.Put("PlayView", Play);
-        GameViews.Put("PauseView", Pause);
-        GameViews.Put("DangerView", Danger);
-    }
-
     private static readonly Color ChipBack = new(0.02f, 0.04f, 0.12f, 0.8f);
 
     // A currency chip for the overlay's right column: icon and a counting label.
@@ -44,7 +38,7 @@ public static class BattleViewTemplates
         return b;
     }
 
-    private static void Play(SceneObject root)
+    public static void Build(SceneObject root)
     {
         var c = Ui.Canvas(root);
         var safe = c.Child("Safe").Fill();
@@ -118,68 +112,5 @@ public static class BattleViewTemplates
             v.lblMercyTicket = mercy.Object; v.lblDuelTicket = duel.Object;
             v.lblPurityPearl = purity.Object; v.lblKingPearl = king.Object;
         });
-    }
-
-    private static void Pause(SceneObject root)
-    {
-        var c = Ui.Canvas(root);
-        var action = c.Child("ActionPanel").Fill();
-        Skin.Dim(action, 0.72f);
-        var box = action.Child("Box").Center(820, 860, 0, 40);
-        Skin.Panel(box, "panel");
-        box.Child("Title").Top(70, 130).Text("PAUSED", 104, Theme.Accent);
-        box.Child("Sub").Top(210, 70).Text("Take a breath, pilot.", 44, Theme.TextDim);
-        var resume = Skin.Button(box, "BtnResume", "RESUME", true, 60).Center(560, 170, 0, -60);
-        var quit = Skin.Button(box, "BtnQuit", "QUIT BATTLE", false, 50).Center(560, 150, 0, -260);
-
-        var count = c.Child("CountDownPanel").Fill();
-        count.Child("Dim").Fill().Image(new Color(0.01f, 0.02f, 0.06f, 0.35f));
-        count.Child("Get").Center(900, 100, 0, 260).Text("GET READY", 64, Theme.Text);
-        var three = Skin.Art("countdown_three");
-        var digit = count.Child("ImgCountDown").Center(240, 260, 0, -20);
-        digit.Object.AddBehaviour<Image>(i => { i.Sprite = three; i.RaycastTarget = false; i.PreserveAspect = true; });
-        Skin.PassThrough(count.Object);
-        count.Object.SetActive(false);
-
-        var sprites = new Sprite?[] { Skin.Art("countdown_go"), Skin.Art("countdown_one"), Skin.Art("countdown_two"), three };
-        root.AddBehaviour<PauseView>(v =>
-        {
-            v.isDestroy = true; v.isCancel = true;
-            v.btnClose = resume.Get<Button>();
-            v.btnQuit = quit.Get<Button>();
-            v.imgCountDown = digit.Get<Image>();
-            v.sprCountDowns = sprites;
-            v.actionPanel = action.Object;
-            v.countDownPanel = count.Object;
-        });
-    }
-
-    private static AnimatorController DangerClips()
-    {
-        var on = new AnimationClip("anim_on") { Loop = true, Length = 0.8f };
-        on.ScaleX = new Curve(new Keyframe(0, 1f), new Keyframe(0.4f, 1.08f), new Keyframe(0.8f, 1f));
-        on.ScaleY = new Curve(new Keyframe(0, 1f), new Keyframe(0.4f, 1.08f), new Keyframe(0.8f, 1f));
-        var off = new AnimationClip("anim_off") { Loop = false, Length = 0.35f };
-        off.ScaleX = new Curve(new Keyframe(0, 1f), new Keyframe(0.35f, 1.6f));
-        off.ScaleY = new Curve(new Keyframe(0, 1f), new Keyframe(0.35f, 0f));
-        return new AnimatorController { DefaultState = "anim_on" }.Add(on).Add(off);
-    }
-
-    private static void Danger(SceneObject root)
-    {
-        var c = Ui.Canvas(root);
-        var red = new Color(0.95f, 0.18f, 0.22f, 1f);
-        c.Child("EdgeTop").Top(0, 90).Image(new Color(red.r, red.g, red.b, 0.28f));
-        c.Child("EdgeBottom").Bottom(0, 90).Image(new Color(red.r, red.g, red.b, 0.28f));
-        var warning = c.Child("Danger").Center(1080, 420, 0, 220);
-        warning.Child("Band").Fill(0, 60, 0, 60).Image(new Color(0.25f, 0.02f, 0.05f, 0.78f));
-        warning.Child("LineTop").Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Size(0, 8).Pos(0, -60).Image(red);
-        warning.Child("LineBottom").Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Size(0, 8).Pos(0, 60).Image(red);
-        Skin.Icon(warning, "Icon", "icon_boss", 150, red).Center(150, 150, -350, 0);
-        warning.Child("Title").Center(640, 140, 70, 36).Text("WARNING", 120, red);
-        warning.Child("Sub").Center(640, 70, 70, -70).Text("A BOSS IS APPROACHING", 44, Theme.Text);
-        warning.Object.AddBehaviour<Animator>(a => a.Controller = DangerClips());
-        Skin.PassThrough(root);
-        root.AddBehaviour<DangerView>(v => { v.isDestroy = true; v.isCancel = false; v.danger = warning.Get<Animator>(); });
     }
 }

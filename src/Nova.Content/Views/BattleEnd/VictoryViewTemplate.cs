@@ -1,66 +1,16 @@
 using Nova.Engine;
 using Nova.Game;
+using static Nova.Content.ViewParts;
 
 namespace Nova.Content;
 
-/// <summary>Templates of the revival offer, the defeat and victory screens and the repair notice.</summary>
-public static class EndViewTemplates
+/// <summary>The campaign victory screen with its bonus slider.</summary>
+public static class VictoryViewTemplate
 {
     /// <summary>Multipliers of the victory bonus, left to right.</summary>
     public const int BonusSlots = 5;
+
     public const float SlotSpacing = 150f;
-
-    public static void Register()
-    {
-        GameViews.Put("RevivalView", Revival);
-        GameViews.Put("DefeatedView", Defeated);
-        GameViews.Put("VictoryView", Victory);
-        GameViews.Put("RecoveringView", Recovering);
-    }
-
-    private static void Revival(SceneObject root)
-    {
-        var c = Ui.Canvas(root);
-        Skin.Dim(c, 0.8f);
-        var box = c.Child("Box").Center(880, 1080, 0, 60);
-        Skin.Panel(box, "panel");
-        box.Child("Title").Top(60, 130).Text("SHIP DOWN!", 100, Theme.Danger);
-        box.Child("Sub").Top(190, 70).Text("Get back into the fight?", 46, Theme.TextDim);
-        Skin.Icon(box, "Heart", "icon_heal", 220, Theme.Danger).Center(220, 220, 0, 150);
-
-        var coin = Skin.Button(box, "BtnCoinRevival", "", true).Center(620, 170, 0, -120);
-        coin.Child("Label").Fill(40, 22, 250, 10).Text("REVIVE", 58, new Color(0.18f, 0.07f, 0.01f, 1f), TextAnchor.MiddleLeft);
-        Skin.Icon(coin, "Coin", "icon_coin", 72, Skin.Gold).Anchors(1, 0.5f, 1, 0.5f).Pos(-232, 6);
-        var price = coin.Child("TxtCoinRevival").Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Size(170, -32).Pos(-18, 6)
-            .Text("0", 50, new Color(0.18f, 0.07f, 0.01f, 1f), TextAnchor.MiddleLeft);
-
-        var video = Skin.Button(box, "BtnVideoRevival", "FREE REVIVE (VIDEO)", false, 46).Center(620, 150, 0, -310);
-
-        var giveUp = c.Child("BtnClose").Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(640, 110).Pos(0, 330).Button();
-        giveUp.Image(new Color(1, 1, 1, 0.001f));
-        giveUp.Child("Caption").Fill().Text("No thanks, give up", 44, Theme.TextDim);
-
-        root.AddBehaviour<RevivalView>(v =>
-        {
-            v.isDestroy = true; v.isCancel = false;
-            v.btnClose = giveUp.Get<Button>();
-            v.btnCoinRevival = coin.Get<Button>();
-            v.txtCoinRevival = price.Get<Text>();
-            v.btnVideoRevival = video.Get<Button>();
-        });
-    }
-
-    private static void Defeated(SceneObject root)
-    {
-        var c = Ui.Canvas(root);
-        Skin.Dim(c, 0.85f);
-        var box = c.Child("Box").Center(880, 820, 0, 60);
-        Skin.Panel(box, "panel_dark");
-        box.Child("Title").Top(70, 150).Text("DEFEATED", 120, Theme.Danger);
-        box.Child("Body").Fill(70, 260, 70, 250).Text("Your ship was destroyed.\nUpgrade it in the hangar and try again.", 46, Theme.Text);
-        var cont = Skin.Button(box, "BtnContinues", "CONTINUE", true, 58).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(560, 170).Pos(0, 70);
-        root.AddBehaviour<DefeatedView>(v => { v.isDestroy = true; v.isCancel = false; v.btnContinues = cont.Get<Button>(); });
-    }
 
     private static AnimatorController AttentionClips()
     {
@@ -80,7 +30,7 @@ public static class EndViewTemplates
         row.Child("Value").Fill(300, 0, 40, 0).Text("+0", 48, Theme.Text, TextAnchor.MiddleRight).Add<TxtCurrency>(t => t.currency = currency);
     }
 
-    private static void Victory(SceneObject root)
+    public static void Build(SceneObject root)
     {
         var c = Ui.Canvas(root);
         Skin.Dim(c, 0.78f);
@@ -151,17 +101,5 @@ public static class EndViewTemplates
             v.bonusRects = slots;
             v.sprCoin = coinSprite;
         });
-    }
-
-    private static void Recovering(SceneObject root)
-    {
-        var c = Ui.Canvas(root);
-        Skin.Dim(c, 0.75f);
-        var box = c.Child("Box").Center(860, 700, 0, 40);
-        Skin.Panel(box, "panel");
-        box.Child("Title").Top(60, 120).Text("REPAIRS NEEDED", 84, Theme.Primary);
-        var txt = box.Child("TxtRecovering").Fill(70, 240, 70, 200).Text("This ship is too worn to fly. Recover it in the hangar first!", 46, Theme.Text);
-        var back = Skin.Button(box, "BtnBackToRecovery", "TO THE HANGAR", true, 52).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(600, 160).Pos(0, 60);
-        root.AddBehaviour<RecoveringView>(v => { v.isDestroy = true; v.isCancel = true; v.btnBackToRecovery = back.Get<Button>(); v.txtRecovering = txt.Get<Text>(); });
     }
 }
