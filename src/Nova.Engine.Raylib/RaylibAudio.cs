@@ -1,111 +1,86 @@
-using System.Runtime.InteropServices;
 using Nova.Engine;
 using Raylib_cs;
 
 namespace Nova.Engine.RaylibBackend;
 
 /// <summary>
-/// Sound through the backend's audio device. Each clip is decoded once; overlapping plays use aliases of
-/// it from a small pool. Without a device (no sound card, CI) it stays silent but keeps voice state.
+/// Sound through the backend's audio device: the engine's mixer does all the mixing and this only streams
+/// its output to the device. Without a device (no sound card, CI) the mixer still runs, so a capture of
+/// the mix (<c>--audio-out</c>) is the same either way.
 /// </summary>
-public sealed class RaylibAudio : IAudioOutput, IDisposable
+public sealed class RaylibAudio : IAudioOutput, IAudioSink, IDisposable
 {
-    private readonly SilentAudioOutput _silent = new();
-    private readonly Dictionary<int, Voice> _voices = new();
-    private readonly List<int> _ended = new();
-    private readonly List<Sound> _all = new();
-    private int _next;
-    public bool DeviceReady { get; }
+    private const int Chunk = 1024;                      // frames per device refill (23 ms)
+    private const int MaxQueued = AudioMixer.Rate / 4;   // a stall never builds more than 250 ms of lag
+    private readonly AudioMixer _mixer = new();
+    private readonly float[] _queue = new float[2 * (MaxQueued + Chunk)];
+    private readonly short[] _chunk = new short[2 * Chunk];
+    private int _head, _count;
+    private AudioStream _stream;
 
-    private sealed class Voice { public Sound Sound; public bool Loop; }
-    private sealed class Handle { public Sound Base; public readonly List<Sound> Aliases = new(); }
+    public bool DeviceReady { get; }
+    public AudioMixer Mixer => _mixer;
 
     public RaylibAudio()
     {
         Raylib.InitAudioDevice();
         DeviceReady = Raylib.IsAudioDeviceReady();
+        if (DeviceReady)
+        {
+            Raylib.SetAudioStreamBufferSizeDefault(Chunk);
+            _stream = Raylib.LoadAudioStream(AudioMixer.Rate, 16, 2);
+            Raylib.PlayAudioStream(_stream);
+            _mixer.AddSink(this);
+        }
         Log.Info(DeviceReady ? "Audio: device ready." : "Audio: no device, running silently.");
     }
 
-    public static void Install() => AudioSystem.Install(new RaylibAudio());
+    public AudioClip? Load(string name, string extension, byte[] bytes) => _mixer.Load(name, extension, bytes);
+    public int Play(AudioClip clip, float volume, bool loop) => _mixer.Play(clip, volume, loop);
+    public int Play(AudioClip clip, float volume, bool loop, in VoiceOptions options) => _mixer.Play(clip, volume, loop, options);
+    public void Stop(int voice) => _mixer.Stop(voice);
+    public void SetVolume(int voice, float volume) => _mixer.SetVolume(voice, volume);
+    public bool IsPlaying(int voice) => _mixer.IsPlaying(voice);
+    public void Tick() { }
 
-    public unsafe AudioClip? Load(string name, string extension, byte[] bytes)
+    /// <summary>Mixes this frame's stretch of real time and keeps the device fed.</summary>
+    public unsafe void Advance(double seconds)
     {
-        float len = AudioFormats.Length(extension, bytes);
-        if (len < 0) return null;
-        if (!DeviceReady) return new AudioClip(name, len);
-        Wave wave;
-        fixed (byte* p = bytes)
+        _mixer.Advance(seconds);
+        if (!DeviceReady) return;
+        while (Raylib.IsAudioStreamProcessed(_stream))
         {
-            var e = Marshal.StringToHGlobalAnsi(extension);
-            try { wave = Raylib.LoadWaveFromMemory((sbyte*)e, p, bytes.Length); }
-            finally { Marshal.FreeHGlobal(e); }
-        }
-        if (wave.Data == null || wave.SampleCount == 0) return null;
-        try
-        {
-            var s = Raylib.LoadSoundFromWave(wave);
-            _all.Add(s);
-            return new AudioClip(name, len, new Handle { Base = s });
-        }
-        finally { Raylib.UnloadWave(wave); }
-    }
-
-    public int Play(AudioClip clip, float volume, bool loop)
-    {
-        if (!DeviceReady || clip.Handle is not Handle h) return _silent.Play(clip, volume, loop);
-        Sound s = h.Base;
-        if (Raylib.IsSoundPlaying(s) || InUse(s))
-        {
-            s = default;
-            foreach (var a in h.Aliases) if (!Raylib.IsSoundPlaying(a) && !InUse(a)) { s = a; break; }
-            if (s.FrameCount == 0)
+            int n = Math.Min(Chunk, _count);
+            int cap = _queue.Length / 2;
+            for (int i = 0; i < Chunk; i++)
             {
-                if (h.Aliases.Count >= 16) return 0; // enough of one sound at once
-                s = Raylib.LoadSoundAlias(h.Base);
-                h.Aliases.Add(s);
+                float l = 0, r = 0;
+                if (i < n) { int p = (_head + i) % cap; l = _queue[2 * p]; r = _queue[2 * p + 1]; }
+                _chunk[2 * i] = (short)(l * 32767f);
+                _chunk[2 * i + 1] = (short)(r * 32767f);
             }
+            _head = (_head + n) % cap; _count -= n;
+            fixed (short* p = _chunk) Raylib.UpdateAudioStream(_stream, p, Chunk);
         }
-        Raylib.SetSoundVolume(s, volume);
-        Raylib.PlaySound(s);
-        int id = ++_next;
-        _voices[id] = new Voice { Sound = s, Loop = loop };
-        return id;
     }
 
-    private bool InUse(Sound s)
+    // The mixer's output, queued for the device.
+    public void Write(ReadOnlySpan<float> stereo)
     {
-        foreach (var v in _voices.Values) if (v.Loop && v.Sound.Stream.Buffer == s.Stream.Buffer) return true;
-        return false;
-    }
-
-    public void Stop(int voice)
-    {
-        if (_voices.Remove(voice, out var v)) Raylib.StopSound(v.Sound);
-        else _silent.Stop(voice);
-    }
-
-    public void SetVolume(int voice, float volume) { if (_voices.TryGetValue(voice, out var v)) Raylib.SetSoundVolume(v.Sound, volume); }
-
-    public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var v) ? v.Loop || Raylib.IsSoundPlaying(v.Sound) : _silent.IsPlaying(voice);
-
-    public void Tick()
-    {
-        foreach (var (id, v) in _voices)
+        int cap = _queue.Length / 2;
+        for (int i = 0; i < stereo.Length / 2; i++)
         {
-            if (Raylib.IsSoundPlaying(v.Sound)) continue;
-            if (v.Loop) Raylib.PlaySound(v.Sound); else _ended.Add(id);
+            if (_count >= MaxQueued) { _head = (_head + 1) % cap; _count--; }
+            int p = (_head + _count) % cap;
+            _queue[2 * p] = stereo[2 * i]; _queue[2 * p + 1] = stereo[2 * i + 1];
+            _count++;
         }
-        foreach (var id in _ended) _voices.Remove(id);
-        _ended.Clear();
     }
 
     public void Dispose()
     {
         if (!DeviceReady) return;
-        _voices.Clear();
-        foreach (var s in _all) Raylib.UnloadSound(s);
-        _all.Clear();
+        Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();
     }
 }

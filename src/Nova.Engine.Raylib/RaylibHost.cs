@@ -20,7 +20,8 @@ public sealed class RaylibHost : EngineHost, IDisposable
     private int _vx, _vy, _vw, _vh;
     private bool _open;
 
-    public RaylibHost(int width = 540, int height = 960, string title = "Nova Vanguard")
+    /// <param name="audio">The sound output, when the caller made it before the window (so early clips decode on it).</param>
+    public RaylibHost(int width = 540, int height = 960, string title = "Nova Vanguard", RaylibAudio? audio = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
@@ -30,10 +31,13 @@ public sealed class RaylibHost : EngineHost, IDisposable
         _open = true;
         _fonts.Load();
         TextMetrics.Measure = _fonts.Measure;
-        _audio = new RaylibAudio();
+        _audio = audio ?? new RaylibAudio();
         AudioSystem.Install(_audio);
         UpdateViewport();
     }
+
+    /// <summary>The mixer behind the device; a capture taps it.</summary>
+    public AudioMixer Mixer => _audio.Mixer;
 
     /// <summary>Saved after the last frame when set.</summary>
     public string? ScreenshotPath { get; set; }
@@ -63,7 +67,7 @@ public sealed class RaylibHost : EngineHost, IDisposable
                 }
                 if (UseSimulator) StepFrame(dt, null);
                 else { Poll(); StepFrame(dt, _polled); }
-                _audio.Tick();
+                _audio.Advance(dt);
                 Draw();
                 if (FirstFrameSeconds < 0) FirstFrameSeconds = Clock.Elapsed.TotalSeconds;
             }

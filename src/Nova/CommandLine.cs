@@ -20,6 +20,7 @@ public sealed class Options
     /// <summary>null: off; "bot": flies; "idle": the finger rests.</summary>
     public string? Autopilot;
     public string? Report;
+    public string? AudioOut;
     public bool Help;
     /// <summary>Share of video loads that bring a video, 0 to 1.</summary>
     public float AdsFill = 1f;
@@ -50,6 +51,7 @@ public static class CommandLine
           --report FILE       write a JSON summary of the run at exit
           --ads-fill F        share of sponsored-video loads that bring a video, 0..1 (default 1)
           --consent-mode M    consent flow: release, debug or debug_and_reset
+          --audio-out FILE    record the game's mixed sound (44.1 kHz stereo WAV), with or without a device
           --help              show this text
         """;
 
@@ -77,6 +79,7 @@ public static class CommandLine
                 case "--screenshot": o.Screenshot = Next(); if (o.Screenshot == null) return Fail(out error, "--screenshot needs a file"); break;
                 case "--scene": o.Scene = Next(); if (o.Scene == null) return Fail(out error, "--scene needs a name"); break;
                 case "--battle": o.Battle = Next(); if (o.Battle == null || !o.Battle.Contains(':')) return Fail(out error, "--battle needs MODE:MAP"); break;
+                case "--audio-out": o.AudioOut = Next(); if (o.AudioOut == null) return Fail(out error, "--audio-out needs a file"); break;
                 case "--report": o.Report = Next(); if (o.Report == null) return Fail(out error, "--report needs a file"); break;
                 case "--frames":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out o.Frames) || o.Frames < 0) return Fail(out error, "--frames needs a number");

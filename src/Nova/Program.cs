@@ -15,6 +15,10 @@ if (options.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
 if (options.Editor)
     Console.Error.WriteLine("nova: the content editors are not part of this build yet; starting the game.");
 
+// Sound is set up before the first scene loads its clips, so they are decoded by the output that plays them.
+var device = options.Headless ? null : new RaylibAudio();
+using var capture = AudioCapture.Start(options.AudioOut, device);
+
 if (!Boot.Prepare(options, out error))
 {
     Console.Error.WriteLine($"nova: {error}");
@@ -27,6 +31,7 @@ if (options.Headless)
     if (options.Frames <= 0 && options.Battle == null) Log.Warning("Headless without --frames runs until the game quits.");
     if (options.Screenshot != null) Log.Warning("--screenshot needs a window; ignored with --headless.");
     var host = new HeadlessHost(options.Width, options.Height);
+    capture?.FollowFrames(host);
     if (options.Autopilot != null) _ = new Autopilot(host, options.Autopilot == "idle");
     var report = new RunReport(host, stopAfterResult: options.Battle != null);
     code = host.Run(options.Frames);
@@ -35,7 +40,7 @@ if (options.Headless)
 }
 else
 {
-    using var host = new RaylibHost(options.Width, options.Height) { ScreenshotPath = options.Screenshot, UseSimulator = options.Autopilot != null };
+    using var host = new RaylibHost(options.Width, options.Height, audio: device) { ScreenshotPath = options.Screenshot, UseSimulator = options.Autopilot != null };
     if (options.Autopilot != null)
     {
         var bot = new Autopilot(host, options.Autopilot == "idle");

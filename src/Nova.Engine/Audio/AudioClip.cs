@@ -8,6 +8,8 @@ public sealed class AudioClip
     /// <summary>Seconds.</summary>
     public float Length { get; }
     public object? Handle { get; }
+    /// <summary>Its place in the mix (gain, voice cap, ducking); neutral until the game's audio table says otherwise.</summary>
+    public ClipMix Mix { get; set; } = ClipMix.Neutral;
     public override string ToString() => Name;
 }
 
@@ -18,6 +20,8 @@ public interface IAudioOutput
     AudioClip? Load(string name, string extension, byte[] bytes);
     /// <summary>Starts a voice; returns an id for later calls (0 = nothing plays).</summary>
     int Play(AudioClip clip, float volume, bool loop);
+    /// <summary>As Play, placed in the mix (pan, pitch, bus); outputs without a mixer ignore the placement.</summary>
+    int Play(AudioClip clip, float volume, bool loop, in VoiceOptions options) => Play(clip, volume, loop);
     void Stop(int voice);
     void SetVolume(int voice, float volume);
     bool IsPlaying(int voice);

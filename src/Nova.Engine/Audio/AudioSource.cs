@@ -11,6 +11,8 @@ public sealed class AudioSource : Behaviour
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
     public bool PlayOnAwake { get; set; }
+    /// <summary>The mix group of every voice this source starts.</summary>
+    public AudioBus Bus { get; set; }
     public float Volume { get => _volume; set { _volume = Mathf.Clamp01(value); Apply(); } }
     public bool Mute { get => _mute; set { _mute = value; Apply(); } }
 
@@ -29,14 +31,15 @@ public sealed class AudioSource : Behaviour
         var o = AudioSystem.Output;
         if (_voice != 0) { o.Stop(_voice); _voice = 0; }
         if (Clip == null) return;
-        _voice = o.Play(Clip, Effective, Loop);
+        _voice = o.Play(Clip, Effective, Loop, new VoiceOptions { Pitch = 1f, Bus = Bus });
     }
 
-    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    /// <param name="pan">-1 left … 1 right.</param>
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f, float pan = 0f)
     {
         if (clip == null) return;
         Prune();
-        int v = AudioSystem.Output.Play(clip, Effective * volumeScale, false);
+        int v = AudioSystem.Output.Play(clip, Effective * volumeScale, false, new VoiceOptions { Pitch = 1f, Pan = pan, Bus = Bus });
         if (v != 0) _shots.Add(v);
     }
 

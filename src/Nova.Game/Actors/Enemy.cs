@@ -142,7 +142,7 @@ public class Enemy : Subject
     {
         if (!suicide) return;
         Eventon<EInitFx>.Trigger(new EInitFx(Transform, Vector3.zero, "fx_suicide", 3));
-        Eventon<EPlayAudio>.Trigger(new EPlayAudio(Audio.Sound, "suicide_explore"));
+        Eventon<EPlayAudio>.Trigger(new EPlayAudio(Audio.Sound, "suicide_explore", Transform));
     }
 
     public void displayBossHp(int current, int origin)

@@ -145,7 +145,7 @@ public class EnemyBrain : Bhv, ISubject, IObject
         {
             if (Singleton<GameMng>.Ins == null || (enemy ??= GetBehaviour<Enemy>()) == null) return;
             Eventon<EInitFx>.Trigger(new EInitFx(Transform, Vector3.zero, "fx_explore", 1));
-            Eventon<EPlayAudio>.Trigger(new EPlayAudio(Audio.Sound, "big_explore"));
+            Eventon<EPlayAudio>.Trigger(new EPlayAudio(Audio.Sound, "big_explore", Transform));
             Eventon<EReturnMember>.Trigger(new EReturnMember(Transform));
         }
     }

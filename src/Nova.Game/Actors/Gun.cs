@@ -147,7 +147,7 @@ public class Gun : Bhv, IObject
             }
         }
         AnimatorMng.Play(animator, "anim_shoot");
-        Eventon<EPlayAudio>.Trigger(new EPlayAudio(Audio.Gun, sound));
+        Eventon<EPlayAudio>.Trigger(new EPlayAudio(Audio.Gun, sound, Transform));
     }
 
     public void up(int value)

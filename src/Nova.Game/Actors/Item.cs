@@ -130,7 +130,7 @@ public class Item : Bhv
                 Eventon<EGame>.Trigger(new EGame(GameEvents.TheCollection, 1));
                 break;
         }
-        Eventon<EPlayAudio>.Trigger(new EPlayAudio(Audio.Sound, "collect"));
+        Eventon<EPlayAudio>.Trigger(new EPlayAudio(Audio.Sound, "collect", Transform));
         returnSelf();
     }
 

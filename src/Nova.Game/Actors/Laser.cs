@@ -201,7 +201,7 @@ public class Laser : Bhv
                     Eventon<ELaserHit>.Trigger(new ELaserHit(hitCollider, gun.user, Math.Max(1, gun.damage / 10)));
                     damageDelay = 0.01f;
                 }
-                Eventon<EPlayAudio>.Trigger(new EPlayAudio(Audio.Gun, sound));
+                Eventon<EPlayAudio>.Trigger(new EPlayAudio(Audio.Gun, sound, Transform));
             }
             else
             {

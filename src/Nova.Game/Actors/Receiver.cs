@@ -167,7 +167,7 @@ public class Receiver : Bhv
             GameEvents.Publish(GameEvents.ThunderWarrior, 1);
             Eventon<EInitFx>.Trigger(new EInitFx(Transform, Vector3.zero, "fx_nova", 10));
             GameEvents.Publish(GameEvents.Nova);
-            Eventon<EPlayAudio>.Trigger(new EPlayAudio(Audio.Sound, "nova"));
+            Eventon<EPlayAudio>.Trigger(new EPlayAudio(Audio.Sound, "nova", Transform));
             GameEvents.Publish(GameEvents.CameraShake);
             score = BossScore;
         }
@@ -224,6 +224,6 @@ public class Receiver : Bhv
         exploreDuration = isBoss ? 0.5f : 1f;
         if (user == User.enemy) enemy?.onSuicide();
         Eventon<EInitFx>.Trigger(new EInitFx(Transform, Vector3.zero, "fx_explore", exploreSize));
-        Eventon<EPlayAudio>.Trigger(new EPlayAudio(Audio.Sound, "small_explore"));
+        Eventon<EPlayAudio>.Trigger(new EPlayAudio(Audio.Sound, "small_explore", Transform));
     }
 }

@@ -28,8 +28,12 @@ public class AudioCfg
         return hit;
     }
 
-    /// <summary>Refills the list with every clip of the sound folder.</summary>
-    public void load() => audios = AudioSystem.LoadFolder(Folder);
+    /// <summary>Refills the list with every clip of the sound folder, placed in the mix by the mix table.</summary>
+    public void load()
+    {
+        audios = AudioSystem.LoadFolder(Folder);
+        AudioMixTable.Load()?.applyTo(audios);
+    }
 }
 
 /// <summary>
@@ -48,6 +52,7 @@ public class AudioMng : Bhv
 
     protected override void Enable()
     {
+        if (music != null) music.Bus = AudioBus.Music;
         if (music != null) music.Mute = false;
         if (sound != null) sound.Mute = false;
         Load();
@@ -73,18 +78,21 @@ public class AudioMng : Bhv
         var clip = audioCfg.getClip(e.clip);
         if (clip == null) return;
         playingClip = clip.Name;
-        Play(e.audio, clip);
+        Play(e.audio, clip, e.pan);
     }
 
     public void onStopAudio(EStopAudio e) => Stop(e.audio);
 
-    public void Play(Audio audio, AudioClip? clip)
+    public void Play(Audio audio, AudioClip? clip) => Play(audio, clip, 0f);
+
+    /// <param name="pan">Stereo place of a sound or gun shot, -1 left … 1 right.</param>
+    public void Play(Audio audio, AudioClip? clip, float pan)
     {
         if (clip == null) return;
         switch (audio)
         {
-            case Audio.Sound: sound?.PlayOneShot(clip); break;
-            case Audio.Gun: gun?.PlayOneShot(clip); break;
+            case Audio.Sound: sound?.PlayOneShot(clip, 1f, pan); break;
+            case Audio.Gun: gun?.PlayOneShot(clip, 1f, pan); break;
             case Audio.Music:
                 // One music loop at a time: a new track replaces the one before.
                 StopRoutine(_musicLoop);

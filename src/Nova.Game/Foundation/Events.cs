@@ -86,7 +86,11 @@ public struct EPlayAudio
 {
     public Audio audio;
     public string clip;
-    public EPlayAudio(Audio audio, string clip) { this.audio = audio; this.clip = clip; }
+    /// <summary>Stereo place, -1 left … 1 right (0 for sounds without a place on the field).</summary>
+    public float pan;
+    public EPlayAudio(Audio audio, string clip) { this.audio = audio; this.clip = clip; pan = 0f; }
+    /// <summary>A battle sound panned by where it happens on screen.</summary>
+    public EPlayAudio(Audio audio, string clip, Transform at) : this(audio, clip) { pan = AudioPan.Of(at.Position); }
 }
 
 public struct EReceiver
