@@ -62,7 +62,18 @@ public sealed class AudioMixTests
         var shipped = Directory.GetFiles(Sound, "*.wav").Select(Path.GetFileNameWithoutExtension).ToHashSet(StringComparer.OrdinalIgnoreCase);
         Assert.NotEmpty(table.entries);
         Assert.All(table.entries, e => Assert.Contains(e.clip, shipped));
+        Assert.All(BattleMusic.Tracks, t => Assert.Contains(t, shipped));
     }
+
+    [Theory]
+    [InlineData(GameMode.campaign, 0, "game_play")]
+    [InlineData(GameMode.campaign, 9, "game_play")]
+    [InlineData(GameMode.campaign, 10, "game_play_2")]
+    [InlineData(GameMode.campaign, 49, "game_play_5")]
+    [InlineData(GameMode.campaign, 400, "game_play_5")]
+    [InlineData(GameMode.boss_duel, 2, "game_play_4")]
+    [InlineData(GameMode.no_mercy, 0, "game_play_5")]
+    public void The_campaign_changes_track_every_two_chapters(GameMode mode, int map, string track) => Assert.Equal(track, BattleMusic.For(mode, map));
 
     private static string RepoRoot([System.Runtime.CompilerServices.CallerFilePath] string here = "")
     {

@@ -43,7 +43,8 @@ public sealed class PlayView : Dialog<PlayView>
 
     protected override void Start()
     {
-        Eventon<EPlayAudio>.Trigger(new EPlayAudio(Audio.Music, "game_play"));
+        var m = mng;
+        Eventon<EPlayAudio>.Trigger(new EPlayAudio(Audio.Music, m != null ? BattleMusic.For(m.getMode(), m.map) : BattleMusic.First));
         var cam = Camera.Main;
         if (cam != null) cam.OrthographicSize = BattleCameraSize;
         init();
