@@ -20,13 +20,20 @@ public sealed class AudioCapture : IDisposable
     /// In a window the device's own mixer is tapped, so the file holds what the speakers get; headless runs
     /// install a mixer of their own (see <see cref="FollowFrames"/>). The device is installed either way.
     /// </summary>
-    public static AudioCapture? Start(string? path, RaylibAudio? device)
+    /// <param name="error">Set when the file cannot be written; the run should not start then.</param>
+    public static AudioCapture? Start(string? path, RaylibAudio? device, out string? error)
     {
+        error = null;
         if (device != null) AudioSystem.Install(device);
         if (path == null) return null;
         var mixer = device?.Mixer;
         if (mixer == null) { mixer = new AudioMixer(); AudioSystem.Install(mixer); }
-        return new AudioCapture(mixer, path);
+        try { return new AudioCapture(mixer, path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"--audio-out cannot write {path}: {e.Message}";
+            return null;
+        }
     }
 
     /// <summary>Headless: the mixer keeps step with the host's fixed frames.</summary>

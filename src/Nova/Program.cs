@@ -17,7 +17,12 @@ if (options.Editor)
 
 // Sound is set up before the first scene loads its clips, so they are decoded by the output that plays them.
 var device = options.Headless ? null : new RaylibAudio();
-using var capture = AudioCapture.Start(options.AudioOut, device);
+using var capture = AudioCapture.Start(options.AudioOut, device, out error);
+if (error != null)
+{
+    Console.Error.WriteLine($"nova: {error}");
+    return 2;
+}
 
 if (!Boot.Prepare(options, out error))
 {
