@@ -63,7 +63,7 @@ public static class AdVideoViewTemplate
         // Top bar: who is speaking, the countdown, and (after a while) the close button.
         var bar = c.Child("TopBar").Top(0, 150).Image(new Color(0, 0, 0.02f, 0.55f));
         bar.Get<Image>().RaycastTarget = false;
-        bar.Child("Sponsor").Fill(40, 0, 520, 0).Text("SPONSORED · NOVA VANGUARD", 34, Theme.TextDim, TextAnchor.MiddleLeft);
+        bar.Child("Sponsor").Fill(40, 0, 560, 0).Text("SPONSORED VIDEO", 36, Theme.TextDim, TextAnchor.MiddleLeft);
         var countdown = bar.Child("TxtCountdown").Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Size(420, 0).Pos(-190, 0)
             .Text("Reward in 15 s", 44, Skin.Gold, TextAnchor.MiddleRight);
         var close = bar.Child("BtnClose").Anchors(1, 0.5f, 1, 0.5f).Pivot(0.5f, 0.5f).Size(110, 110).Pos(-85, 0).Pill(new Color(0.9f, 0.93f, 1f, 0.92f)).Button();
@@ -96,7 +96,7 @@ public static class AdVideoViewTemplate
             v.isCancel = false;
             v.reel = Reel();
             v.stage = stage.Rect;
-            v.hero = hero; v.boss = boss; v.bossHp = hpFill.Get<Image>();
+            v.hero = hero; v.boss = boss; v.bossHp = hpFill.Get<Image>(); v.bossHpFrame = hpFrame.Object;
             v.foes = foes; v.shots = shots; v.enemyShots = enemyShots; v.blasts = blasts;
             v.titleCard = title.Get<CanvasGroup>(); v.endCard = end.Get<CanvasGroup>();
             v.txtTitle = txtTitle.Get<Text>(); v.txtSubtitle = txtSub.Get<Text>();

@@ -27,6 +27,7 @@ public sealed class AdVideoView : Dialog<AdVideoView>
     public AdReel[] reel = Array.Empty<AdReel>();
     public RectTransform? stage;
     public Image? hero, boss, bossHp;
+    public SceneObject? bossHpFrame;
     public Image[] foes = Array.Empty<Image>();
     public Image[] shots = Array.Empty<Image>();
     public Image[] enemyShots = Array.Empty<Image>();
@@ -111,7 +112,7 @@ public sealed class AdVideoView : Dialog<AdVideoView>
             boss.Sprite = isBossClip ? Resources.Load<Sprite>("Game/Sprites/bosses/" + current!.sprite) : null;
             boss.SceneObject.SetActive(isBossClip);
         }
-        bossHp?.SceneObject.SetActive(isBossClip);
+        bossHpFrame?.SetActive(isBossClip);
         if (blastFrames.Length == 0)
         {
             blastFrames = new Sprite?[8];
@@ -225,7 +226,7 @@ public sealed class AdVideoView : Dialog<AdVideoView>
             fire(shots, shotVel, ref nextShot, heroPos + new Vector2(34f, 90f), new Vector2(0f, 2300f));
         }
 
-        Vector2 bossPos = new(260f * MathF.Sin(t * 0.6f), 520f + 40f * MathF.Sin(t * 1.4f));
+        Vector2 bossPos = new(190f * MathF.Sin(t * 0.6f), 520f + 40f * MathF.Sin(t * 1.4f));
         if (isBossClip && boss != null)
         {
             place(boss, bossPos);
