@@ -19,7 +19,6 @@ public static class NovaContent
         ViewTemplates.Register();
         RewardViews.Wire();
         PreviewScenes.Register(scenes);
-        AdsPreviewScenes.Register(scenes);
         scenes.Register(UiGalleryScene.Name, UiGalleryScene.Build);
     }
 }

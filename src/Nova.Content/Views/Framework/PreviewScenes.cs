@@ -50,6 +50,13 @@ public static class PreviewScenes
         }, setup: RichPilot, openAfter: 20),
         new("reward-item", typeof(RewardItemView), _ => RewardItemView.Show(), setup: RichPilot, openAfter: 20),
         new("reward-suggest", typeof(RewardSuggestView), _ => RewardSuggestView.Show(), setup: RichPilot, openAfter: 20),
+        // Sponsored videos and consent, over the hangar: the clips are a ship (0), a boss (1) and the interstitial card.
+        new("consent", typeof(ConsentView), _ => ConsentView.Ask(static _ => ConsentView.Hide())),
+        new("ad-loading", typeof(AdLoadingView), _ => { MainView.Show(); AdLoadingView.Show(); }),
+        new("no-ad", typeof(NoAdView), _ => { MainView.Show(); NoAdView.Show(); }),
+        new("ad-video", typeof(AdVideoView), _ => { MainView.Show(); AdVideoView.Play(new AdClip(AdVideoKind.rewarded, 0, false), static () => { }, static () => { }); }),
+        new("ad-boss", typeof(AdVideoView), _ => { MainView.Show(); AdVideoView.Play(new AdClip(AdVideoKind.rewarded, 1, false), static () => { }, static () => { }); }),
+        new("ad-inters", typeof(AdVideoView), _ => { MainView.Show(); AdVideoView.Play(new AdClip(AdVideoKind.interstitial, 2, false), static () => { }, static () => { }); }),
     };
 
     private static void RichPilot(GameMng gm)
