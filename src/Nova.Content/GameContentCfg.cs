@@ -63,7 +63,8 @@ public static class GameContentCfg
             collisionDamage = 200,
             reliabilityPrice = 4,
             reliabilityToPlay = 20,
-            recoveringPrice = 800,
+            // Twenty battles of wear (4 each, down to 20) cost about two battles of coins to repair.
+            recoveringPrice = 2500,
             freeLuckyReward = 2,
             getLuckyReward = 5,
             getGemReward = 5,

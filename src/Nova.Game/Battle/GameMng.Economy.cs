@@ -335,7 +335,9 @@ public partial class GameMng
         {
             case Unlock.none: return "Default";
             case Unlock.coin:
-            case Unlock.star: return entry.price.ToString(CultureInfo.InvariantCulture);
+            case Unlock.star:
+            case Unlock.purity_pearl:
+            case Unlock.king_pearl: return entry.price.ToString(CultureInfo.InvariantCulture);
             case Unlock.reward:
                 {
                     var locked = shipCfg.getRewardShips();

@@ -34,6 +34,10 @@ public enum Unlock
     coin = 2,
     star = 3,
     reward = 4,
+    /// <summary>Bought for purity pearls, which the no-mercy mode pays.</summary>
+    purity_pearl = 5,
+    /// <summary>Bought for king pearls, which the boss duel pays.</summary>
+    king_pearl = 6,
 }
 
 /// <summary>

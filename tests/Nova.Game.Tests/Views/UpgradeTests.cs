@@ -204,6 +204,32 @@ public sealed class UpgradeTests : ViewFixture
         Assert.True(IsOpen(NewItemView.Instance));
     }
 
+    [Theory]
+    [InlineData(Unlock.purity_pearl)]
+    [InlineData(Unlock.king_pearl)]
+    public void A_mecha_is_bought_with_the_pearls_of_its_mode(Unlock kind)
+    {
+        int index = IndexOf(kind);
+        var ship = Mng.getShipCfg()!.getShips()[index];
+        void Hold(int n) { if (kind == Unlock.purity_pearl) Data.purityPearl = n; else Data.kingPearl = n; }
+        int Held() => kind == Unlock.purity_pearl ? Data.purityPearl : Data.kingPearl;
+        Hold(ship.price - 1);
+        var panel = OpenUnlock(index);
+        Assert.Same(kind == Unlock.purity_pearl ? panel.sprPurityPearl : panel.sprKingPearl, panel.icoPrice!.Sprite);
+        panel.btnUnlock!.Click();
+        Assert.False(Mng.isUnlock(ship.ship!));
+        Assert.True(IsOpen(NotifyView.Instance));
+        Assert.True(panel.isUnlock);
+
+        Hold(ship.price + 2);
+        int coins = Data.coin;
+        panel.btnUnlock.Click();
+        Assert.True(Mng.isUnlock(ship.ship!));
+        Assert.Equal(2, Held());
+        Assert.Equal(coins, Data.coin);
+        Assert.Equal(ship.title, Assert.Single(NewItemView.Instance!.shown()).txt!.text);
+    }
+
     [Fact]
     public void Changing_ship_in_the_hangar_slides_the_panel_away_and_closes_it()
     {

@@ -49,6 +49,7 @@ public static class UnlockViewTemplate
             v.txtPrice = price.Get<Text>(); v.txtReliabilityWarning = txtWarning.Get<Text>();
             v.icoPrice = ico.Get<Image>();
             v.sprCoin = Skin.Art("icon_coin"); v.sprStar = Skin.Art("icon_star"); v.sprReward = Skin.Art("icon_king_pearl");
+            v.sprPurityPearl = Skin.Art("icon_purity_pearl"); v.sprKingPearl = Skin.Art("icon_king_pearl");
             v.warning = warning.Object; v.txtTitle = title.Get<Text>();
         });
     }

@@ -19,6 +19,8 @@ public sealed class UnlockView : Dialog<UnlockView>
     public Text? txtPrice, txtReliabilityWarning;
     public Image? icoPrice;
     public Sprite? sprCoin, sprStar, sprReward;
+    /// <summary>Price icons of the mecha ships, bought with the pearls the two modes pay.</summary>
+    public Sprite? sprPurityPearl, sprKingPearl;
     public SceneObject? warning;
     /// <summary>The panel's heading: which ship, and whether it is bought or repaired.</summary>
     public Text? txtTitle;
@@ -106,6 +108,8 @@ public sealed class UnlockView : Dialog<UnlockView>
                 break;
             case Unlock.coin: setIcoPrice(sprCoin); break;
             case Unlock.star: setIcoPrice(sprStar); break;
+            case Unlock.purity_pearl: setIcoPrice(sprPurityPearl); break;
+            case Unlock.king_pearl: setIcoPrice(sprKingPearl); break;
             case Unlock.reward:
                 setIcoPrice(sprReward);
                 if (string.IsNullOrEmpty(ship.ship)) break;
@@ -179,11 +183,27 @@ public sealed class UnlockView : Dialog<UnlockView>
                 hangar.reloadShipParameter();
                 displayReward(ship);
                 break;
+            case Unlock.purity_pearl:
+            case Unlock.king_pearl:
+                var pearl = ship.unlock == Unlock.purity_pearl ? Currency.purity_pearl : Currency.king_pearl;
+                int held = pearl == Currency.purity_pearl ? data.purityPearl : data.kingPearl;
+                if (held < cost) { MenuKit.notifyYellow(pearlNotice(pearl)); return; }
+                setUnlock(false);
+                gm.pay(pearl, cost);
+                gm.unlockShip(ship.ship ?? "");
+                hangar.reloadShipParameter();
+                displayReward(ship);
+                break;
             case Unlock.special:
                 setUnlock(false);
                 break;
         }
     }
+
+    /// <summary>Where the missing pearls come from.</summary>
+    public static string pearlNotice(Currency pearl) => pearl == Currency.purity_pearl
+        ? "Collect more purity pearls in No Mercy to unlock"
+        : "Collect more king pearls in Boss Duel to unlock";
 
     private void recover()
     {
