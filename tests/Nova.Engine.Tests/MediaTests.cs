@@ -41,6 +41,32 @@ public sealed class SpriteLoadingTests : IDisposable
     }
 
     [Fact]
+    public void A_fresh_world_packs_kept_images_into_a_fresh_atlas_without_decoding_again()
+    {
+        int decoded = 0;
+        var decode = ImageDecoder.Decoder!;
+        ImageDecoder.Decoder = b => { decoded++; return decode(b); };
+        Write("Game/Sprites/fx/kept.png", Img(12, 10));
+        var first = Resources.Load<Sprite>("Game/Sprites/fx/kept")!;
+
+        Runtime.Reset();
+        DataPaths.AppData = _dir;
+        var again = Resources.Load<Sprite>("Game/Sprites/fx/kept")!;
+        Assert.Equal(1, decoded);
+        Assert.NotSame(first.Texture, again.Texture);
+        Assert.Same(Sprites.Atlas.PageTexture(0), again.Texture);
+        Assert.Equal(first.Region, again.Region);
+
+        // A rewritten file is read again.
+        Runtime.Reset();
+        DataPaths.AppData = _dir;
+        Write("Game/Sprites/fx/kept.png", Img(20, 10));
+        File.SetLastWriteTimeUtc(Path.Combine(DataPaths.ResourcesRoot, "Game/Sprites/fx/kept.png"), DateTime.UtcNow.AddMinutes(1));
+        Assert.Equal(new Vector2(0.2f, 0.1f), Resources.Load<Sprite>("Game/Sprites/fx/kept")!.Size);
+        Assert.Equal(2, decoded);
+    }
+
+    [Fact]
     public void LoadedSpritesShareAnAtlasPageWithCentrePivot()
     {
         Write("Game/Sprites/fx/a.png", Img(40, 20));

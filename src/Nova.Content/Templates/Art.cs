@@ -60,7 +60,7 @@ internal static class Art
             if (a <= 0) return Color.clear;
             float shade = shape == Shape.Glow ? 1 : 0.75f + 0.25f * (1 - r);
             return new Color(c.r * shade, c.g * shade, c.b * shade, c.a * a);
-        });
+        }, $"art|{name}|{w}x{h}|{shape}|{c.r},{c.g},{c.b},{c.a}");
     }
 
     /// <summary>A texture of its own (line materials scroll the whole texture, so no atlas).</summary>

@@ -54,7 +54,7 @@ public static class PropTemplates
             if (!opaque) return Color.clear;
             float band = 0.5f + 0.5f * MathF.Sin(x / (float)TileW * MathF.PI);
             return new Color(0.03f + 0.03f * band, 0.04f + 0.02f * band, 0.11f + 0.06f * band, 1f);
-        });
+        }, $"stars|{name}|{seed}|{count}|{opaque}");
     }
 
     /// <summary>The nuclear rocket's launcher: a fan of nuclear bullets for a few seconds.</summary>

@@ -69,17 +69,25 @@ public static class Sprites
     public static SpriteAtlas Atlas { get; private set; } = new();
     public const float PixelsPerUnit = 100f;
 
+    // Decoded and drawn pixels outlive the world; only the atlas goes, so a fresh world packs the same
+    // images into fresh pages instead of piling new pages onto the old world's, without decoding again.
+    private static readonly Dictionary<string, Decoded> Files = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Texture2D> Drawn = new(StringComparer.Ordinal);
+
+    private readonly record struct Decoded(DateTime Stamp, long Length, Func<byte[], Texture2D?> Decoder, Texture2D Image);
+
     static Sprites()
     {
         Resources.RegisterLoader<Sprite>(LoadFile);
         Runtime.ResetHooks += () =>
         {
             Resources.RegisterLoader<Sprite>(LoadFile);
-            // The resource cache is dropped too, so every sprite is decoded again: a fresh world packs
-            // into fresh pages instead of piling new pages onto the old world's.
             Atlas = new SpriteAtlas();
         };
     }
+
+    /// <summary>Images decoded or drawn so far and kept for the next world.</summary>
+    public static int KeptImages => Files.Count + Drawn.Count;
 
     /// <summary>Makes sure the loader is registered (touching the class is enough).</summary>
     public static void Init() { }
@@ -87,11 +95,21 @@ public static class Sprites
     private static Sprite? LoadFile(string path)
     {
         var file = Path.Combine(DataPaths.ResourcesRoot, path + ".png");
-        if (!File.Exists(file)) return null;
+        var info = new FileInfo(file);
+        if (!info.Exists) return null;
+        var name = Path.GetFileName(path);
+        // The same file read by the same decoder gives the same pixels; a rewritten file is decoded again.
+        var decoder = ImageDecoder.Decoder;
+        if (decoder != null && Files.TryGetValue(file, out var kept) && kept.Stamp == info.LastWriteTimeUtc && kept.Length == info.Length && kept.Decoder == decoder)
+            return FromTexture(kept.Image, name);
         byte[] bytes;
         try { bytes = File.ReadAllBytes(file); }
         catch (IOException e) { Log.Error($"Sprites: cannot read {file}: {e.Message}"); return null; }
-        return FromBytes(bytes, Path.GetFileName(path), file);
+        var tex = ImageDecoder.Decode(bytes);
+        if (tex == null) { Log.Warning($"Sprites: {file} is not a readable image."); return null; }
+        tex.Name = name;
+        if (decoder != null) Files[file] = new Decoded(info.LastWriteTimeUtc, info.Length, decoder, tex);
+        return FromTexture(tex, name);
     }
 
     /// <summary>Decodes image bytes into an atlas sprite (pivot centre); logs and returns null when they are not an image.</summary>
@@ -119,8 +137,19 @@ public static class Sprites
         return list;
     }
 
-    /// <summary>A sprite from pixels made in code (placeholders), packed like loaded ones.</summary>
-    public static Sprite Generate(string name, int w, int h, Func<int, int, Color> pixel)
+    /// <summary>
+    /// A sprite from pixels made in code (placeholders), packed like loaded ones. With a key that names
+    /// everything the pixels depend on, the drawing is kept for later worlds.
+    /// </summary>
+    public static Sprite Generate(string name, int w, int h, Func<int, int, Color> pixel, string? key = null)
+    {
+        if (key != null && Drawn.TryGetValue(key, out var kept)) return FromTexture(kept, name);
+        var tex = Draw(name, w, h, pixel);
+        if (key != null) Drawn[key] = tex;
+        return FromTexture(tex, name);
+    }
+
+    private static Texture2D Draw(string name, int w, int h, Func<int, int, Color> pixel)
     {
         var px = new byte[w * h * 4];
         for (int y = 0; y < h; y++)
@@ -130,7 +159,7 @@ public static class Sprites
                 int i = (y * w + x) * 4;
                 px[i] = B(c.r); px[i + 1] = B(c.g); px[i + 2] = B(c.b); px[i + 3] = B(c.a);
             }
-        return FromTexture(new Texture2D(w, h, px, name), name);
+        return new Texture2D(w, h, px, name);
     }
 
     private static byte B(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);

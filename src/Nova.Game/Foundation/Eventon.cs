@@ -7,11 +7,14 @@ public delegate void Delegate<T>(T param);
 
 /// <summary>
 /// One static publish-and-subscribe channel per payload type. Delivery is synchronous, in subscription
-/// order, over the list as it was when Trigger began. Handler errors are not caught.
+/// order, over the list as it was when Trigger began. Handler errors are not caught. A world reset
+/// empties every channel, so nothing of an old world hears the next one.
 /// </summary>
 public static class Eventon<T>
 {
     private static ImmutableArray<Delegate<T>> _list = ImmutableArray<Delegate<T>>.Empty;
+
+    static Eventon() { Nova.Engine.Runtime.ResetHooks += Clear; }
 
     public static event Delegate<T> onFollow
     {
@@ -59,6 +62,6 @@ public static class Eventon<T>
         }
     }
 
-    /// <summary>Drops every subscriber (a fresh world between tests).</summary>
+    /// <summary>Drops every subscriber (done by every world reset).</summary>
     internal static void Clear() => _list = ImmutableArray<Delegate<T>>.Empty;
 }

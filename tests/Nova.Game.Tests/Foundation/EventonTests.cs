@@ -70,4 +70,18 @@ public class EventonTests
         Eventon<Ping>.Trigger(new Ping(1));
         Assert.Empty(_heard);
     }
+
+    [Fact]
+    public void A_world_reset_empties_the_channel()
+    {
+        Eventon<Ping>.onFollow += A;
+        Eventon<Ping>.onAction += B;
+        Nova.Engine.Runtime.Reset();
+        Assert.Equal(0, Eventon<Ping>.Count);
+        Eventon<Ping>.Trigger(new Ping(1));
+        Assert.Empty(_heard);
+        using var heard = new Recorded<Ping>();
+        Eventon<Ping>.Trigger(new Ping(2));
+        Assert.Equal(2, Assert.Single(heard).n);
+    }
 }

@@ -10,7 +10,7 @@ public static class MenuArt
 {
     private static readonly Dictionary<string, Sprite> Cache = new();
 
-    static MenuArt() { Runtime.ResetHooks += Cache.Clear; }
+    // Kept across worlds: a stand-in is the same drawing whichever world asks, and drawing it is slow.
 
     /// <summary>A sheet from the art folder, or the drawn stand-in.</summary>
     public static Sprite Art(string name, Func<Sprite> fallback) => Skin.Art(name) ?? fallback();
