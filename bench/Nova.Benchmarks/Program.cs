@@ -7,12 +7,14 @@ namespace Nova.Benchmarks;
 public static class Program
 {
     // dotnet run -c Release --project bench/Nova.Benchmarks -- --filter '*' [--job short]   (add --inProcess to skip the child build)
+    // dotnet run -c Release --project bench/Nova.Benchmarks -- physics                        contacts begun here and in Aether on one scene
     // dotnet run -c Release --project bench/Nova.Benchmarks -- steady campaign:4 [seed ...]   whole battles, per-frame figures
     // dotnet run -c Release --project bench/Nova.Benchmarks -- alloc campaign:4 [seed]        what a steady battle allocates, by type
     // dotnet run -c Release --project bench/Nova.Benchmarks -- heap campaign:9 [battles]      managed heap after each battle, fresh world each
     // dotnet run -c Release --project bench/Nova.Benchmarks -- again campaign:4 [battles]     the same, battles in a row in one world
     public static void Main(string[] args)
     {
+        if (args.Length >= 1 && args[0] == "physics") { foreach (var n in new[] { 500, 2000, 8000 }) PhysicsStepBenchmark.Compare(n); return; }
         if (args.Length >= 2 && args[0] == "steady") { Steady(args[1], Seeds(args, 2)); return; }
         if (args.Length >= 2 && args[0] == "alloc") { Alloc(args[1], Seeds(args, 2).First()); return; }
         if (args.Length >= 2 && args[0] == "frames") { Frames(args[1], Seeds(args, 2).First()); return; }

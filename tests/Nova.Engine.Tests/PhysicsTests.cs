@@ -258,6 +258,76 @@ public class PhysicsContactTests
         }
     }
 
+    [Theory]
+    [InlineData(1, 300)]   // a crowd of bullets with hulls, walls, beams and the camera area
+    [InlineData(2, 1200)]
+    [InlineData(3, 40)]    // a sparse field: few colliders, far apart
+    public void Grid_finds_exactly_the_pairs_a_brute_force_check_finds(int seed, int bullets)
+    {
+        var rng = new Random(seed);
+        float R(float a, float b) => a + (float)rng.NextDouble() * (b - a);
+        const int bullet = 1, hull = 2, wall = 3, camera = 4;
+        Physics2D.SetLayerCollision(bullet, bullet, false);
+        Physics2D.SetLayerCollision(hull, hull, seed % 2 == 0);
+        Physics2D.SetLayerCollision(wall, wall, false);
+        Physics2D.SetLayerCollision(camera, camera, false);
+        var all = new List<Collider2D>();
+        var begun = new List<(Collider2D, Collider2D)>();
+        SceneObject Make(string name, int layer)
+        {
+            var o = new SceneObject(name) { Layer = layer };
+            o.AddBehaviour<TriggerLog>().OnHit = other => begun.Add((o.GetBehaviour<Collider2D>()!, other));
+            return o;
+        }
+        for (int i = 0; i < bullets; i++)
+        {
+            var o = Make("b" + i, bullet);
+            o.Transform.Position = new Vector3(R(-6, 6), R(-11, 11));
+            all.Add(o.AddBehaviour<CircleCollider2D>(c => c.Radius = R(0.04f, 0.2f)));
+        }
+        for (int i = 0; i < 60; i++)
+        {
+            var o = Make("h" + i, hull);
+            o.Transform.Position = new Vector3(R(-5, 5), R(-9, 9));
+            o.Transform.Angle = R(0, 360);
+            all.Add(i % 3 == 0 ? o.AddBehaviour<CircleCollider2D>(c => c.Radius = R(0.3f, 1.2f)) : o.AddBehaviour<BoxCollider2D>(c => c.Size = new Vector2(R(0.4f, 2f), R(0.3f, 1.5f))));
+        }
+        for (int i = 0; i < 6; i++)
+        {
+            var o = Make("w" + i, wall);
+            o.Transform.Position = new Vector3(R(-5, 5), R(-9, 9));
+            o.Transform.Angle = R(0, 360);
+            // Long beams and walls reach across many cells; a parked one sits far off the field.
+            float len = i == 5 ? 0.5f : R(3, 25);
+            if (i == 5) o.Transform.Position = new Vector3(2048, 2048);
+            all.Add(o.AddBehaviour<SegmentCollider2D>(c => { c.PointA = new Vector2(-len / 2, 0); c.PointB = new Vector2(len / 2, 0); }));
+        }
+        var cam = Make("camera", camera);
+        all.Add(cam.AddBehaviour<BoxCollider2D>(c => c.Size = new Vector2(11.25f, 20f)));
+
+        var before = new HashSet<(Collider2D, Collider2D)>();
+        for (int step = 0; step < 12; step++)
+        {
+            foreach (var c in all)
+                if (c.Name[0] is 'b' or 'h') c.Transform.Position += new Vector3(R(-0.3f, 0.3f), R(-0.3f, 0.3f));
+            begun.Clear();
+            Step();
+            var now = new HashSet<(Collider2D, Collider2D)>();
+            for (int a = 0; a < all.Count; a++)
+                for (int b = 0; b < all.Count; b++)
+                {
+                    if (a == b || !Physics2D.GetLayerCollision(all[a].Layer, all[b].Layer)) continue;
+                    var sa = all[a].WorldShape(); var sb = all[b].WorldShape();
+                    if (Shapes.Overlap(in sa, in sb)) now.Add((all[a], all[b]));
+                }
+            Assert.Equal(now.Count / 2, Physics2D.ContactCount);
+            Assert.True(now.Count > 0, "nothing touches");
+            var expected = now.Where(p => !before.Contains(p)).Select(p => (p.Item1.Name, p.Item2.Name)).Order().ToList();
+            Assert.Equal(expected, begun.Select(p => (p.Item1.Name, p.Item2.Name)).Order().ToList());
+            before = now;
+        }
+    }
+
     [Fact]
     public void Colliders_on_one_object_do_not_touch_each_other()
     {

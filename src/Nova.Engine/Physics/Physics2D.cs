@@ -19,8 +19,10 @@ public readonly struct RaycastHit2D
 }
 
 /// <summary>
-/// Trigger physics world, stepped once per fixed tick after FixedUpdate. Broadphase is sweep-and-prune
-/// along the axis of widest spread, over buffers kept between steps, so a steady scene allocates nothing.
+/// Trigger physics world, stepped once per fixed tick after FixedUpdate. The broad phase is a uniform grid
+/// sized to the small colliders (bullets), rebuilt each step by counting sort over buffers kept between
+/// steps, so its cost follows the number of colliders and a steady scene allocates nothing. Colliders that
+/// would cover many cells (the camera area, long beams) are tested against the rest one by one.
 /// </summary>
 public static partial class Physics2D
 {
@@ -38,14 +40,18 @@ public static partial class Physics2D
     // Per-step buffers, grown on demand and kept.
     private static ShapeData[] _shapes = new ShapeData[256];
     private static int[] _layers = new int[256];
-    private static float[] _keys = new float[256];
-    // Sweep order of slots, kept between steps so a nearly unchanged scene re-sorts in linear time.
-    // Removed colliders leave holes (-1) until the next step; _rank is each slot's place in it.
-    private static int[] _sweep = new int[256];
-    private static int[] _rank = new int[256];
-    private static int _sweepLen, _holes, _added;
-    private static bool _lastAlongY;
     private static uint[] _bits = new uint[256];
+    private static uint[] _masks = new uint[256];
+    // Grid: each small collider's cell range, the entries of every cell (counting sort), the large ones.
+    private static int[] _cx0 = new int[256], _cy0 = new int[256], _cx1 = new int[256], _cy1 = new int[256];
+    private static int[] _cellStart = new int[1025];
+    private static int[] _entries = new int[1024];
+    private static int[] _large = new int[16];
+    private static bool[] _isLarge = new bool[256];
+    private static float _inv;
+    private static int _bucketMask;
+    /// <summary>A collider covering more cells than this is tested against all others instead.</summary>
+    private const int LargeCells = 64;
     private static int[] _serials = new int[256];
     private static SceneObject[] _owners = new SceneObject[256];
     private static PairSet _contacts = new(2048), _next = new(2048);
@@ -91,7 +97,6 @@ public static partial class Physics2D
     {
         Array.Clear(_colliders, 0, _count);
         _count = 0;
-        _sweepLen = 0; _holes = 0; _added = 0;
         _contacts.Clear(); _next.Clear(); Begun.Clear();
         _simulating = false;
         ResetLayers();
@@ -107,46 +112,11 @@ public static partial class Physics2D
     internal static void Add(Collider2D c)
     {
         if (c.Slot >= 0) return;
-        if (_count == _colliders.Length) { Array.Resize(ref _colliders, _count * 2); Array.Resize(ref _rank, _colliders.Length); }
-        if (_sweepLen == _sweep.Length)
-        {
-            if (_holes > 0) CompactSweep();
-            if (_sweepLen == _sweep.Length) Array.Resize(ref _sweep, _sweep.Length * 2);
-        }
+        if (_count == _colliders.Length) Array.Resize(ref _colliders, _count * 2);
         int slot = _count++;
         c.Slot = slot;
         c.Serial = ++_serial;
         _colliders[slot] = c;
-        _rank[slot] = _sweepLen;
-        _sweep[_sweepLen++] = slot;
-        _added++;
-    }
-
-    private static void CompactSweep()
-    {
-        if (_holes == 0) return;
-        int w = 0;
-        for (int r = 0; r < _sweepLen; r++)
-        {
-            int v = _sweep[r];
-            if (v < 0) continue;
-            _sweep[w] = v; _rank[v] = w; w++;
-        }
-        _sweepLen = w;
-        _holes = 0;
-    }
-
-    // Colliders move little between steps, so the previous order is nearly sorted.
-    private static void InsertionSort(float[] keys, int[] items, int n)
-    {
-        for (int i = 1; i < n; i++)
-        {
-            float k = keys[i];
-            if (keys[i - 1] <= k) continue;
-            int v = items[i], j = i - 1;
-            while (j >= 0 && keys[j] > k) { keys[j + 1] = keys[j]; items[j + 1] = items[j]; j--; }
-            keys[j + 1] = k; items[j + 1] = v;
-        }
     }
 
     internal static void Remove(Collider2D c)
@@ -154,14 +124,7 @@ public static partial class Physics2D
         int slot = c.Slot;
         if (slot < 0 || slot >= _count || _colliders[slot] != c) { c.Slot = -1; return; }
         int last = --_count;
-        _sweep[_rank[slot]] = -1;
-        _holes++;
-        if (slot != last)
-        {
-            _colliders[slot] = _colliders[last]; _colliders[slot].Slot = slot;
-            _sweep[_rank[last]] = slot;
-            _rank[slot] = _rank[last];
-        }
+        if (slot != last) { _colliders[slot] = _colliders[last]; _colliders[slot].Slot = slot; }
         _colliders[last] = null!;
         c.Slot = -1;
     }
@@ -191,10 +154,12 @@ public static partial class Physics2D
         if (_shapes.Length < n)
         {
             int size = Math.Max(n, _shapes.Length * 2);
-            _shapes = new ShapeData[size]; _layers = new int[size]; _keys = new float[size]; _bits = new uint[size]; _serials = new int[size]; _owners = new SceneObject[size];
+            _shapes = new ShapeData[size]; _layers = new int[size]; _bits = new uint[size]; _masks = new uint[size];
+            _serials = new int[size]; _owners = new SceneObject[size]; _isLarge = new bool[size];
+            _cx0 = new int[size]; _cy0 = new int[size]; _cx1 = new int[size]; _cy1 = new int[size];
         }
-        var shapes = _shapes; var layers = _layers; var keys = _keys; var cols = _colliders;
-        double sx = 0, sxx = 0, sy = 0, syy = 0;
+        var shapes = _shapes; var cols = _colliders;
+        double sumExtent = 0; int small = 0;
         for (int i = 0; i < n; i++)
         {
             ref var sh = ref shapes[i];
@@ -202,49 +167,131 @@ public static partial class Physics2D
             var owner = cols[i].SceneObject;
             _owners[i] = owner;
             _serials[i] = cols[i].Serial;
-            layers[i] = owner.Layer & (LayerCount - 1);
-            float cx = (sh.MinX + sh.MaxX) * 0.5f, cy = (sh.MinY + sh.MaxY) * 0.5f;
-            sx += cx; sxx += cx * cx; sy += cy; syy += cy * cy;
+            int layer = owner.Layer & (LayerCount - 1);
+            _layers[i] = layer;
+            _bits[i] = 1u << layer;
+            _masks[i] = Matrix[layer];
+            float ext = MathF.Max(sh.MaxX - sh.MinX, sh.MaxY - sh.MinY);
+            // The cell follows the crowd: hulls, walls and the camera area would only make it coarse.
+            if (ext < 1f) { sumExtent += ext; small++; }
         }
-        // Sweep along the axis the colliders spread most on: bullet streams line up in columns, so
-        // a fixed x sweep would compare whole columns with each other.
-        bool alongY = n > 0 && syy - sy * sy / n > sxx - sx * sx / n;
-        CompactSweep();
-        var order = _sweep;
-        for (int b = 0; b < n; b++) keys[b] = alongY ? shapes[order[b]].MinY : shapes[order[b]].MinX;
-        if (alongY != _lastAlongY || _added > 64) Array.Sort(keys, order, 0, n);
-        else InsertionSort(keys, order, n);
-        for (int b = 0; b < n; b++) _rank[order[b]] = b;
-        _lastAlongY = alongY;
-        _added = 0;
-        // Layer bits in sweep order keep the inner loop on sequential memory.
-        var bits = _bits;
-        for (int b = 0; b < n; b++) bits[b] = 1u << layers[order[b]];
-
         var next = _next;
         next.Clear();
-        for (int a = 0; a < n; a++)
+        if (n > 1)
         {
-            int i = order[a];
-            ref readonly var si = ref shapes[i];
-            uint mask = Matrix[layers[i]];
-            float end = alongY ? si.MaxY : si.MaxX;
-            for (int b = a + 1; b < n; b++)
-            {
-                if (keys[b] > end) break;
-                if ((mask & bits[b]) == 0) continue;
-                int j = order[b];
-                ref readonly var sj = ref shapes[j];
-                if (alongY ? (sj.MinX > si.MaxX || sj.MaxX < si.MinX) : (sj.MinY > si.MaxY || sj.MaxY < si.MinY)) continue;
-                if (ReferenceEquals(_owners[i], _owners[j])) continue;
-                if (!Shapes.Overlap(in si, in sj)) continue;
-                long key = PairKey(_serials[i], _serials[j]);
-                next.Add(key);
-                if (!_contacts.Contains(key)) Begun.Add((cols[i], cols[j]));
-            }
+            PlaceInGrid(n, small == 0 ? 1f : (float)(sumExtent / small), out int large);
+            PairsInCells();
+            PairsWithLarge(n, large);
         }
         (_contacts, _next) = (next, _contacts);
         Array.Clear(_owners, 0, n);
+    }
+
+    private static void PlaceInGrid(int n, float meanExtent, out int large)
+    {
+        // Two bullets to a cell: most small colliders sit in one to four cells. The cells are hashed into
+        // buckets, so a collider far from the field costs nothing more than one near it.
+        float cell = MathF.Max(2f * meanExtent, 0.01f);
+        _inv = 1f / cell;
+        int buckets = 1024;
+        while (buckets < 2 * n) buckets <<= 1;
+        _bucketMask = buckets - 1;
+        if (_cellStart.Length < buckets + 1) _cellStart = new int[buckets + 1];
+        var start = _cellStart;
+        Array.Clear(start, 0, buckets + 1);
+        var shapes = _shapes;
+        large = 0;
+        int entries = 0;
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var sh = ref shapes[i];
+            int x0 = Cell(sh.MinX), x1 = Cell(sh.MaxX), y0 = Cell(sh.MinY), y1 = Cell(sh.MaxY);
+            long covered = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
+            if (covered > LargeCells)
+            {
+                _isLarge[i] = true;
+                if (large == _large.Length) Array.Resize(ref _large, large * 2);
+                _large[large++] = i;
+                continue;
+            }
+            _isLarge[i] = false;
+            _cx0[i] = x0; _cx1[i] = x1; _cy0[i] = y0; _cy1[i] = y1;
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++) start[Bucket(x, y) + 1]++;
+            entries += (int)covered;
+        }
+        for (int c = 0; c < buckets; c++) start[c + 1] += start[c];
+        if (_entries.Length < entries) _entries = new int[Math.Max(entries, _entries.Length * 2)];
+        // Fill back to front so each bucket ends up in slot order and start[b + 1] ends at the bucket's start.
+        var fill = _entries;
+        for (int i = n - 1; i >= 0; i--)
+        {
+            if (_isLarge[i]) continue;
+            for (int y = _cy0[i]; y <= _cy1[i]; y++)
+                for (int x = _cx0[i]; x <= _cx1[i]; x++) fill[--start[Bucket(x, y) + 1]] = i;
+        }
+        for (int c = 0; c < buckets; c++) start[c] = start[c + 1];
+        start[buckets] = entries;
+    }
+
+    private static int Cell(float v) => (int)MathF.Floor(Math.Clamp(v * _inv, -1e6f, 1e6f));
+    private static int Bucket(int x, int y) => (int)((uint)(x * 73856093 ^ y * 19349663) & (uint)_bucketMask);
+
+    private static void PairsInCells()
+    {
+        var start = _cellStart; var fill = _entries; var shapes = _shapes; var bits = _bits; var masks = _masks;
+        int buckets = _bucketMask + 1;
+        for (int c = 0; c < buckets; c++)
+        {
+            int from = start[c], to = start[c + 1];
+            if (to - from < 2) continue;
+            for (int p = from; p < to - 1; p++)
+            {
+                int i = fill[p];
+                uint mask = masks[i];
+                ref readonly var si = ref shapes[i];
+                for (int q = p + 1; q < to; q++)
+                {
+                    int j = fill[q];
+                    if (j == i || (mask & bits[j]) == 0) continue;
+                    ref readonly var sj = ref shapes[j];
+                    if (sj.MinX > si.MaxX || sj.MaxX < si.MinX || sj.MinY > si.MaxY || sj.MaxY < si.MinY) continue;
+                    // A pair sharing several cells is taken only in the bucket of the cell holding the corner of
+                    // their overlap (both cover it); two cells of one bucket may still show it twice, which the
+                    // pair set absorbs.
+                    if (Bucket(Cell(MathF.Max(si.MinX, sj.MinX)), Cell(MathF.Max(si.MinY, sj.MinY))) != c) continue;
+                    Consider(i, j);
+                }
+            }
+        }
+    }
+
+    private static void PairsWithLarge(int n, int large)
+    {
+        var shapes = _shapes; var bits = _bits;
+        for (int k = 0; k < large; k++)
+        {
+            int i = _large[k];
+            uint mask = _masks[i];
+            ref readonly var si = ref shapes[i];
+            for (int j = 0; j < n; j++)
+            {
+                // Large against large once (j after i among them); large against every small one.
+                if (j == i || (mask & bits[j]) == 0 || (_isLarge[j] && j < i)) continue;
+                ref readonly var sj = ref shapes[j];
+                if (sj.MinX > si.MaxX || sj.MaxX < si.MinX || sj.MinY > si.MaxY || sj.MaxY < si.MinY) continue;
+                Consider(i, j);
+            }
+        }
+    }
+
+    private static void Consider(int i, int j)
+    {
+        if (ReferenceEquals(_owners[i], _owners[j])) return;
+        if (!Shapes.Overlap(in _shapes[i], in _shapes[j])) return;
+        long key = PairKey(_serials[i], _serials[j]);
+        if (!_next.Add(key)) return;
+        if (!_contacts.Contains(key)) Begun.Add((_colliders[i], _colliders[j]));
     }
 
     private static void Dispatch()
