@@ -24,8 +24,18 @@ public sealed class RaylibHost : EngineHost, IDisposable
     public RaylibHost(int width = 540, int height = 960, string title = "Nova Vanguard", RaylibAudio? audio = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // 4x MSAA multiplies the fill work; a software renderer cannot afford it at 60 fps.
+        bool guessSoftware = Prefs.GetString(GraphicsPrefs.RendererKey) is var seen && seen.Length > 0 ? seen == "software" : GraphicsProbe.LikelySoftware();
+        Msaa = GraphicsPrefs.MsaaWanted(guessSoftware);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (Msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, title);
+        Renderer = GraphicsProbe.RendererName() ?? "unknown";
+        bool software = GraphicsPrefs.IsSoftwareRenderer(Renderer);
+        Prefs.SetString(GraphicsPrefs.RendererKey, software ? "software" : "hardware");
+        Log.Info($"Renderer {Renderer} ({(software ? "software" : "hardware")}); anti-aliasing {(Msaa ? "4x" : "off")}" +
+            (GraphicsPrefs.Msaa == null ? " (automatic)" : " (set)") + (software != guessSoftware && GraphicsPrefs.Msaa == null ? "; the next start follows this renderer" : ""));
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetWindowMinSize(180, 320);
         _open = true;
@@ -43,10 +53,21 @@ public sealed class RaylibHost : EngineHost, IDisposable
     public string? ScreenshotPath { get; set; }
     /// <summary>Seconds from window creation to the first drawn frame.</summary>
     public double FirstFrameSeconds { get; private set; } = -1;
+    /// <summary>Seconds from the process start to the first drawn frame.</summary>
+    public double LaunchToFirstFrameSeconds { get; private set; } = -1;
     /// <summary>When true, input comes from the simulator instead of the devices (scripted demos).</summary>
     public bool UseSimulator { get; set; }
     /// <summary>Raised once when a click, key or wheel turn hands the game back from the simulator.</summary>
     public event Action? RealInputTookOver;
+    /// <summary>The OpenGL renderer's name, as the driver gives it.</summary>
+    public string Renderer { get; } = "unknown";
+    /// <summary>Whether the window was opened with 4x anti-aliasing.</summary>
+    public bool Msaa { get; }
+    /// <summary>Milliseconds the last frame spent building and submitting its draw list (before the swap).</summary>
+    public double LastDrawMs { get; private set; }
+    /// <summary>Texture batches the last frame submitted.</summary>
+    public int LastBatches { get; private set; }
+    private long _lastFrameEnd;
 
     public override int Run(int maxFrames)
     {
@@ -69,7 +90,15 @@ public sealed class RaylibHost : EngineHost, IDisposable
                 else { Poll(); StepFrame(dt, _polled); }
                 _audio.Advance(dt);
                 Draw();
-                if (FirstFrameSeconds < 0) FirstFrameSeconds = Clock.Elapsed.TotalSeconds;
+                long now = System.Diagnostics.Stopwatch.GetTimestamp();
+                if (_lastFrameEnd != 0) LastFrameMs = System.Diagnostics.Stopwatch.GetElapsedTime(_lastFrameEnd, now).TotalMilliseconds;
+                _lastFrameEnd = now;
+                if (FirstFrameSeconds < 0)
+                {
+                    FirstFrameSeconds = Clock.Elapsed.TotalSeconds;
+                    using var self = System.Diagnostics.Process.GetCurrentProcess();
+                    LaunchToFirstFrameSeconds = (DateTime.Now - self.StartTime).TotalSeconds;
+                }
             }
             if (ScreenshotPath != null) SaveScreenshot(ScreenshotPath);
         }
@@ -134,7 +163,10 @@ public sealed class RaylibHost : EngineHost, IDisposable
 
     private void Draw()
     {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         RenderRegistry.Build(_list);
+        _batchTexture = uint.MaxValue;
+        _batches = 0;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RColor.Black);
         Rlgl.DisableBackfaceCulling();
@@ -149,11 +181,12 @@ public sealed class RaylibHost : EngineHost, IDisposable
             {
                 case DrawKind.Quad: DrawQuad(in d); break;
                 case DrawKind.Text:
-                    Rlgl.SetTexture(0);
+                    EndBatch();
                     _fonts.Draw(d.Font, d.Text ?? "", new RVector2(_vx + d.P0.x, _vy + d.P0.y), d.FontSize, ToR(d.Color));
                     break;
                 case DrawKind.ClipBegin:
                     {
+                        EndBatch();
                         int x0 = (int)MathF.Max(d.P0.x, 0), y0 = (int)MathF.Max(d.P0.y, 0);
                         int x1 = (int)MathF.Min(d.P2.x, _vw), y1 = (int)MathF.Min(d.P2.y, _vh);
                         Raylib.EndScissorMode();
@@ -161,30 +194,49 @@ public sealed class RaylibHost : EngineHost, IDisposable
                         break;
                     }
                 case DrawKind.ClipEnd:
+                    EndBatch();
                     Raylib.EndScissorMode();
                     Raylib.BeginScissorMode(_vx, _vy, _vw, _vh);
                     break;
             }
         }
+        EndBatch();
         Rlgl.SetTexture(0);
+        LastBatches = _batches;
+        LastDrawMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         Raylib.EndScissorMode();
         Raylib.EndDrawing();
+    }
+
+    // Consecutive quads of one texture (an atlas page) go out between one Begin and End.
+    private uint _batchTexture = uint.MaxValue;
+    private int _batches;
+
+    private void EndBatch()
+    {
+        if (_batchTexture == uint.MaxValue) return;
+        Rlgl.End();
+        _batchTexture = uint.MaxValue;
     }
 
     private void DrawQuad(in DrawItem d)
     {
         var tex = d.Texture ?? Texture2D.White;
         uint id = TextureCache.Ensure(tex);
+        if (id != _batchTexture)
+        {
+            EndBatch();
+            Rlgl.SetTexture(id);
+            Rlgl.Begin(DrawMode.Quads);
+            _batchTexture = id;
+            _batches++;
+        }
         var c = ToR(d.Color);
-        Rlgl.SetTexture(id);
-        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.TexCoord2f(d.U0, d.V0); Rlgl.Vertex2f(_vx + d.P0.x, _vy + d.P0.y);
         Rlgl.TexCoord2f(d.U0, d.V1); Rlgl.Vertex2f(_vx + d.P3.x, _vy + d.P3.y);
         Rlgl.TexCoord2f(d.U1, d.V1); Rlgl.Vertex2f(_vx + d.P2.x, _vy + d.P2.y);
         Rlgl.TexCoord2f(d.U1, d.V0); Rlgl.Vertex2f(_vx + d.P1.x, _vy + d.P1.y);
-        Rlgl.End();
-        // The texture stays bound: the next quad of the same atlas page joins the same batch.
     }
 
     private static RColor ToR(Nova.Engine.Color c)
@@ -251,6 +303,9 @@ internal static class TextureCache
 
     public static void UnloadAll()
     {
+        long bytes = 0;
+        foreach (var t in Uploaded.Values) bytes += (long)t.Width * t.Height * 4;
+        if (Uploaded.Count > 0) Log.Info($"Textures on the GPU at exit: {Uploaded.Count}, {bytes / (1024.0 * 1024.0):0.0} MB");
         foreach (var t in Uploaded.Values) { Rlgl.UnloadTexture(t.Handle); t.Handle = 0; }
         Uploaded.Clear();
     }

@@ -60,8 +60,7 @@ else
     }
     var report = new RunReport(host, stopAfterResult: false);
     code = host.Run(options.Frames);
-    var sinceLaunch = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds - host.Clock.Elapsed.TotalSeconds + host.FirstFrameSeconds;
-    Log.Info($"First frame {sinceLaunch:0.000} s after launch ({host.FirstFrameSeconds:0.000} s after the window opened); ran {host.FramesRun} frames.");
+    Log.Info($"First frame {host.LaunchToFirstFrameSeconds:0.000} s after launch ({host.FirstFrameSeconds:0.000} s after the window opened); ran {host.FramesRun} frames.");
     if (options.Report != null) report.Write(options.Report);
 }
 Log.CloseFile();

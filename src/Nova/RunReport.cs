@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Nova.Engine;
+using Nova.Engine.RaylibBackend;
 using Nova.Game;
 
 namespace Nova;
@@ -9,6 +10,11 @@ public sealed class RunReport
 {
     private readonly EngineHost _host;
     private readonly List<double> _simMs = new(1 << 16);
+    // Frames after the warm-up only: loading and the first screen's uploads are not the steady rate.
+    private readonly List<double> _frameMs = new(1 << 16);
+    private double _drawMsSum;
+    private int _drawFrames;
+    private long _peakWorkingSet;
     private long _allocStart = -1;
     private int _allocStartFrame;
     private double _decidedAt = -1;
@@ -19,6 +25,14 @@ public sealed class RunReport
     public RunReport(EngineHost host, bool stopAfterResult)
     {
         _host = host;
+        // Read at the next frame's start, so the last frame's drawing and its wait for the rate cap are in.
+        host.BeforeFrame += () =>
+        {
+            if (host.FramesRun <= WarmupFrames) return;
+            _frameMs.Add(host.LastFrameMs);
+            if (host is RaylibHost rh) { _drawMsSum += rh.LastDrawMs; _drawFrames++; }
+            if ((host.FramesRun & 63) == 0) SamplePeak();
+        };
         host.AfterFrame += () =>
         {
             _simMs.Add(host.LastSimMs);
@@ -29,6 +43,20 @@ public sealed class RunReport
                 else if (GameTime.UnscaledTime - _decidedAt >= 1f) Application.Quit();
             }
         };
+    }
+
+    private void SamplePeak()
+    {
+        using var p = System.Diagnostics.Process.GetCurrentProcess();
+        _peakWorkingSet = Math.Max(_peakWorkingSet, p.PeakWorkingSet64);
+    }
+
+    private static (double mean, double p99) Stats(List<double> values)
+    {
+        if (values.Count == 0) return (0, 0);
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return (sorted.Average(), sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))]);
     }
 
     public void Write(string path)
@@ -54,6 +82,22 @@ public sealed class RunReport
             ["simMsP99"] = Math.Round(p99, 4),
             ["allocBytesPerFrame"] = Math.Round(alloc, 1),
         };
+        var (frameMean, frameP99) = Stats(_frameMs);
+        doc["frameMsMean"] = Math.Round(frameMean, 3);
+        doc["frameMsP99"] = Math.Round(frameP99, 3);
+        SamplePeak();
+        doc["peakWorkingSetMB"] = Math.Round(_peakWorkingSet / (1024.0 * 1024.0), 1);
+        var gc = GC.GetGCMemoryInfo();
+        doc["gcHeapMB"] = Math.Round(gc.HeapSizeBytes / (1024.0 * 1024.0), 1);
+        doc["gcCommittedMB"] = Math.Round(gc.TotalCommittedBytes / (1024.0 * 1024.0), 1);
+        if (_host is RaylibHost rh)
+        {
+            doc["drawMsMean"] = Math.Round(_drawFrames == 0 ? 0 : _drawMsSum / _drawFrames, 3);
+            doc["drawBatches"] = rh.LastBatches;
+            doc["renderer"] = rh.Renderer;
+            doc["msaa"] = rh.Msaa;
+            doc["launchToFirstFrameSeconds"] = Math.Round(rh.LaunchToFirstFrameSeconds, 3);
+        }
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         File.WriteAllText(full, JsonSerializer.Serialize(doc, new JsonSerializerOptions { WriteIndented = true }));

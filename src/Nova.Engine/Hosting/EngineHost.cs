@@ -14,6 +14,8 @@ public abstract class EngineHost
     public int FramesRun { get; private set; }
     /// <summary>Milliseconds the last frame's simulation took.</summary>
     public double LastSimMs { get; private set; }
+    /// <summary>Milliseconds from the previous frame's end to this one's: what a player sees (drawing and the rate cap included).</summary>
+    public double LastFrameMs { get; protected set; }
     public Stopwatch Clock { get; } = Stopwatch.StartNew();
 
     /// <summary>Runs until the frame limit (0 = none) or until the game asks to quit. Returns the exit code.</summary>
@@ -47,7 +49,7 @@ public sealed class HeadlessHost : EngineHost
     {
         try
         {
-            while ((maxFrames <= 0 || FramesRun < maxFrames) && !Application.QuitRequested) StepFrame(FrameTime, null);
+            while ((maxFrames <= 0 || FramesRun < maxFrames) && !Application.QuitRequested) Timed();
         }
         finally { Shutdown(); }
         return 0;
@@ -56,7 +58,14 @@ public sealed class HeadlessHost : EngineHost
     /// <summary>Runs exactly n frames (tests); does not run the quit hooks.</summary>
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) StepFrame(FrameTime, null);
+        for (int i = 0; i < frames; i++) Timed();
+    }
+
+    private void Timed()
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        StepFrame(FrameTime, null);
+        LastFrameMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
 
     /// <summary>Steps until the condition holds or the frame budget runs out; returns whether it held.</summary>

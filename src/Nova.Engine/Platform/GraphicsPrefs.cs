@@ -1,0 +1,33 @@
+namespace Nova.Engine;
+
+/// <summary>
+/// Graphics choices kept in the preference store. Anti-aliasing is read when the window opens, so a change
+/// takes effect at the next start.
+/// </summary>
+public static class GraphicsPrefs
+{
+    public const string MsaaKey = "graphics_msaa";
+    /// <summary>What the last window found the renderer to be ("software" or "hardware").</summary>
+    public const string RendererKey = "graphics_renderer";
+
+    /// <summary>On, off, or null for automatic (on unless the renderer draws in software).</summary>
+    public static bool? Msaa
+    {
+        get => Prefs.GetString(MsaaKey) switch { "on" => true, "off" => false, _ => null };
+        set { if (value == null) Prefs.DeleteKey(MsaaKey); else Prefs.SetString(MsaaKey, value.Value ? "on" : "off"); }
+    }
+
+    /// <summary>Whether the window will open with anti-aliasing: the setting, else what the renderer can afford.</summary>
+    public static bool MsaaWanted(bool likelySoftware) => Msaa ?? !likelySoftware;
+
+    /// <summary>True for renderer names of the software rasterisers (Mesa's llvmpipe and softpipe, SwiftShader, Windows' basic driver).</summary>
+    public static bool IsSoftwareRenderer(string? renderer)
+    {
+        if (string.IsNullOrEmpty(renderer)) return false;
+        foreach (var name in SoftwareNames)
+            if (renderer.Contains(name, StringComparison.OrdinalIgnoreCase)) return true;
+        return false;
+    }
+
+    private static readonly string[] SoftwareNames = ["llvmpipe", "softpipe", "swrast", "software rasterizer", "swiftshader", "basic render"];
+}
