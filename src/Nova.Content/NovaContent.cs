@@ -19,6 +19,7 @@ public static class NovaContent
         ViewTemplates.Register();
         RewardViews.Wire();
         PreviewScenes.Register(scenes);
+        EditorScenes.Register(scenes);
         scenes.Register(UiGalleryScene.Name, UiGalleryScene.Build);
     }
 }

@@ -13,7 +13,10 @@ if (options == null)
 if (options.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
 
 if (options.Editor)
-    Console.Error.WriteLine("nova: the content editors are not part of this build yet; starting the game.");
+{
+    if (options.Battle != null) { Console.Error.WriteLine("nova: --editor and --battle do not go together"); return 2; }
+    options.Scene ??= PlayTest.EditorScene;
+}
 
 // Sound is set up before the first scene loads its clips, so they are decoded by the output that plays them.
 var device = options.Headless ? null : new RaylibAudio();
@@ -37,6 +40,7 @@ if (options.Headless)
     if (options.Screenshot != null) Log.Warning("--screenshot needs a window; ignored with --headless.");
     var host = new HeadlessHost(options.Width, options.Height);
     capture?.FollowFrames(host);
+    PlayTest.host = host;
     if (options.Autopilot != null) _ = new Autopilot(host, options.Autopilot == "idle");
     var report = new RunReport(host, stopAfterResult: options.Battle != null);
     code = host.Run(options.Frames);
@@ -46,6 +50,9 @@ if (options.Headless)
 else
 {
     using var host = new RaylibHost(options.Width, options.Height, audio: device) { ScreenshotPath = options.Screenshot, UseSimulator = options.Autopilot != null };
+    // The editors' play test hands the finger to the autopilot and back.
+    PlayTest.host = host;
+    PlayTest.useSimulator = on => host.UseSimulator = on;
     if (options.Autopilot != null)
     {
         var bot = new Autopilot(host, options.Autopilot == "idle");

@@ -38,6 +38,9 @@ public static class BattleLauncher
         index = battleIndex;
     }
 
+    /// <summary>The direct battle is over; the next scene opens as it normally would.</summary>
+    public static void Done() => isDirect = false;
+
     /// <summary>Call once the scene "Game" is loaded: sets the battle up and opens the battle overlay.</summary>
     public static bool Begin()
     {

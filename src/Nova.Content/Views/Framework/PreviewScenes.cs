@@ -57,6 +57,11 @@ public static class PreviewScenes
         new("ad-video", typeof(AdVideoView), _ => { MainView.Show(); AdVideoView.Play(new AdClip(AdVideoKind.rewarded, 0, false), static () => { }, static () => { }); }),
         new("ad-boss", typeof(AdVideoView), _ => { MainView.Show(); AdVideoView.Play(new AdClip(AdVideoKind.rewarded, 1, false), static () => { }, static () => { }); }),
         new("ad-inters", typeof(AdVideoView), _ => { MainView.Show(); AdVideoView.Play(new AdClip(AdVideoKind.interstitial, 2, false), static () => { }, static () => { }); }),
+        // The content editors over the field; "editor" is also what --editor opens.
+        new(PlayTest.EditorScene, typeof(EditorView), _ => EditorScenes.Open("", demo: false)),
+        new("path-editor", typeof(PathEditor), _ => EditorScenes.Open("path", demo: true)),
+        new("formation-editor", typeof(FormationEditor), _ => EditorScenes.Open("formation", demo: true)),
+        new("map-editor", typeof(MapEditor), _ => EditorScenes.Open("map", demo: true)),
     };
 
     private static void RichPilot(GameMng gm)

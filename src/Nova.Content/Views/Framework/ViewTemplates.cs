@@ -51,6 +51,12 @@ public static class ViewTemplates
         (nameof(NoAdView), NoAdViewTemplate.Build),
         (nameof(ConsentView), ConsentViewTemplate.Build),
         (nameof(AdVideoView), AdVideoViewTemplate.Build),
+        // Editors
+        (nameof(EditorView), EditorViewTemplate.Build),
+        (nameof(PathEditor), PathEditorTemplate.Build),
+        (nameof(FormationEditor), FormationEditorTemplate.Build),
+        (nameof(MapEditor), MapEditorTemplate.Build),
+        (nameof(PlayTestReportView), PlayTestReportViewTemplate.Build),
     };
 
     private static readonly List<string> Registered = new();

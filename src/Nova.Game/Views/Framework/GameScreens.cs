@@ -19,6 +19,7 @@ public sealed class GameScreens : NullScreens
     private readonly RevivalScreen _revival = new();
     private readonly HangarScreen _hangar = new();
     private readonly SplashScreen _splash = new();
+    private readonly EditorScreens _editors = new();
 
     /// <summary>Battle screens count as open once the view manager has stacked them; menus once they are live and active.</summary>
     public override bool isOpen(ViewName view) => view switch
@@ -42,6 +43,9 @@ public sealed class GameScreens : NullScreens
         ViewName.SettingView => Live(SettingView.Instance),
         ViewName.RatingPanel => Live(RatingPanel.Instance),
         ViewName.Fps => Fps.live != null && Behaviour.Alive(Fps.live),
+        ViewName.EditorView => BattleViews.IsOpen(Nova.Game.EditorView.Instance),
+        ViewName.MapEditor => BattleViews.IsOpen(Nova.Game.MapEditor.Instance),
+        ViewName.FormationEditor => BattleViews.IsOpen(Nova.Game.FormationEditor.Instance),
         _ => false,
     };
 
@@ -63,6 +67,7 @@ public sealed class GameScreens : NullScreens
     public override ISplashScreen SplashView => _splash;
     public override IScreen RewardItemView => _rewardItem;
     public override INewItemScreen NewItemView => _newItem;
+    public override IEditorScreens Editors => _editors;
 
     /// <summary>A screen that only opens and closes.</summary>
     public sealed class ViewScreen(Action onShow, Action onHide) : IScreen
@@ -123,6 +128,12 @@ public sealed class GameScreens : NullScreens
         public void show() => Nova.Game.NewItemView.Show();
         public void hide() => Nova.Game.NewItemView.Hide();
         public void newItemDisplay(Sprite? spr, string text) => Nova.Game.NewItemView.Grant(spr, text);
+    }
+
+    private sealed class EditorScreens : IEditorScreens
+    {
+        public void addFormation(List<string> formations) => Nova.Game.MapEditor.Instance?.addFormation(formations);
+        public void addFormationBase(FormationBase member) => Nova.Game.FormationEditor.Instance?.addFormationBase(member);
     }
 
     private sealed class SplashScreen : ISplashScreen

@@ -1,0 +1,26 @@
+using Nova.Engine;
+using Nova.Game;
+
+namespace Nova.Content;
+
+/// <summary>The editors' chooser: three big buttons over the field.</summary>
+public static class EditorViewTemplate
+{
+    public static void Build(SceneObject root)
+    {
+        var c = Ui.Canvas(root);
+        var list = c.Child("Scroll").Center(780, 900, 0, 80);
+        Skin.Panel(list);
+        list.Child("Title").Top(60, 100, 40).Text("Content editors", 66, Theme.Accent);
+        list.Child("Sub").Top(160, 70, 40).Text("Build the waves players will face", 38, Theme.TextDim);
+        var f = EditorParts.Btn(list, "BtnFormation", "Formations", true, 110, 520, 560, 130);
+        var m = EditorParts.Btn(list, "BtnMap", "Maps", true, 110, 360, 560, 130);
+        var p = EditorParts.Btn(list, "BtnPath", "Paths", true, 110, 200, 560, 130);
+        list.Child("Keys").Bottom(60, 70, 40).Text("Keys 1, 2, 3 · Escape leaves an editor", 34, Theme.TextDim);
+        root.AddBehaviour<EditorView>(v =>
+        {
+            v.isDestroy = false;
+            v.btnFormation = f; v.btnMap = m; v.btnPath = p; v.scroll = list.Object;
+        });
+    }
+}
