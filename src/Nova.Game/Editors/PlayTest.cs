@@ -121,6 +121,9 @@ public sealed class PlayTestRun : Behaviour
         BattleReport.Reset();
         _tally = new PlayTally();
         if (!BattleLauncher.Begin()) { end(); return; }
+        // The loading screen starts the battle here rather than in a fresh "Game" scene.
+        var changer = SplashView.Instance?.GetBehaviour<SceneChanger>();
+        if (changer != null) changer.scene = PlayTest.Scene;
         if (PlayTest.autopilot && PlayTest.host != null)
         {
             PlayTest.useSimulator?.Invoke(true);

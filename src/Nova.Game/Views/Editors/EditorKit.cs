@@ -44,11 +44,11 @@ public static class EditorKit
         MenuKit.notify(text, NoticeColor, Vector2.zero, 0);
     }
 
-    /// <summary>Reports a finished action: the log line, and a short notice so the designer sees it.</summary>
+    /// <summary>Reports a finished action: the log line, and the chooser's status line so the designer sees it.</summary>
     public static void done(string logLine)
     {
         App.Log(logLine);
-        MenuKit.notify(logLine.Replace("Note: ", ""), DoneColor, Vector2.zero, 0);
+        EditorView.status(logLine.Replace("Note: ", ""));
     }
 
     /// <summary>Runs a save; a disk that refuses the file becomes a notice, and nothing of the old file is lost.</summary>

@@ -18,6 +18,8 @@ public static class EditorList
             if (click != null && index < count) b.OnClick.AddListener(() => click(index));
         };
         list.ItemCount = count;
+        // A list opens at its top.
+        if (list.Scroll != null) list.Scroll.Offset = Vector2.zero;
         list.Refresh(true);
     }
 

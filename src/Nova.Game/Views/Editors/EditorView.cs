@@ -13,10 +13,14 @@ public sealed class EditorView : Dialog<EditorView>
 
     public Button? btnFormation, btnMap, btnPath;
     public SceneObject? scroll;
+    /// <summary>The last thing an editor saved.</summary>
+    public Text? txtStatus;
 
     public static void Show() => Open();
 
     public static void enableScroll(bool isEnable) { if (Instance != null) MenuKit.show(Instance.scroll, isEnable); }
+
+    public static void status(string text) { if (Instance?.txtStatus != null) Instance.txtStatus.text = text; }
 
     protected override void Awake()
     {

@@ -30,6 +30,8 @@ public sealed class PathEditor : Dialog<PathEditor>
     public SceneObject? line;
     private LineRenderer? _renderer;
     private PointLabels? _tags;
+    /// <summary>The numbered tags over the points.</summary>
+    public PointLabels? tags => _tags;
     private readonly List<Vector3> _shown = new();
 
     public PathData data => draft.data;
