@@ -24,14 +24,7 @@ public sealed class HeadlessBattle : IDisposable
         Battle = battle;
         _dataDir = dataDir;
         Log.Console = Verbose;
-        Runtime.Reset();
-        GameTime.TimeScale = 1;
-        Directory.CreateDirectory(_dataDir);
-        Prefs.Open(_dataDir);
-        BattleReport.Reset();
-        Log.ResetCounters();
-        GameRandom.Init(seed);
-        Device.ForceOffline = true;
+        GameWorld.Boot(seed, _dataDir, offline: true);
         Host = new HeadlessHost();
         RaylibImages.Install();
         if (!DirectBattle.Start(battle, out var error)) throw new InvalidOperationException(error);

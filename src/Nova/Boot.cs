@@ -16,9 +16,7 @@ public static class Boot
         Log.OpenFile(DataPaths.Persistent);
         Log.ResetCounters();
         Log.Info($"Nova Vanguard starting; data folder {DataPaths.Persistent}");
-        Device.ForceOffline = o.Offline;
-        GameRandom.Init(o.Seed ?? Environment.TickCount);
-        Runtime.Reset();
+        GameWorld.Boot(o.Seed ?? Environment.TickCount, DataPaths.Persistent, o.Offline);
         if (o.ContentDir != null)
         {
             try { ContentFiles.UseFolder(o.ContentDir); }
@@ -29,7 +27,6 @@ public static class Boot
             }
             Log.Info($"Content tables from {ContentFiles.Root}");
         }
-        Prefs.Open(DataPaths.Persistent);
         AdServices.UseHouse(o.AdsFill, DataPaths.Persistent, o.ConsentMode == null ? null : Enum.Parse<PrivacyConsent.Mode>(o.ConsentMode));
         RaylibImages.Install();
         if (o.Battle != null) return DirectBattle.Start(o.Battle, out error);

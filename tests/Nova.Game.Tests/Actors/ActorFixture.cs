@@ -18,26 +18,17 @@ public abstract class ActorFixture : IDisposable
     protected readonly Pool Pool;
     protected readonly TransformMng Mover;
     protected readonly GameMng Mng;
-    protected readonly List<EBulletSetup> Setups = new();
-    protected readonly List<EBulletHit> Hits = new();
-    protected readonly List<ELaserHit> LaserHits = new();
-    protected readonly List<EInitFx> Effects = new();
-    protected readonly List<EGame> Games = new();
-    protected readonly List<EPlayAudio> Sounds = new();
+    protected readonly Recorded<EBulletSetup> Setups;
+    protected readonly Recorded<EBulletHit> Hits;
+    protected readonly Recorded<ELaserHit> LaserHits;
+    protected readonly Recorded<EInitFx> Effects;
+    protected readonly Recorded<EGame> Games;
+    protected readonly Recorded<EPlayAudio> Sounds;
 
-    private readonly Delegate<EBulletSetup> _onSetup;
-    private readonly Delegate<EBulletHit> _onHit;
-    private readonly Delegate<ELaserHit> _onLaser;
-    private readonly Delegate<EInitFx> _onFx;
-    private readonly Delegate<EGame> _onGame;
-    private readonly Delegate<EPlayAudio> _onSound;
 
     protected ActorFixture()
     {
-        Runtime.Reset();
-        Prefs.OpenInMemory();
-        BattleReport.Reset();
-        GameRandom.Init(11);
+        GameWorld.Boot(11);
         Host = new HeadlessHost();
         Fake = FakeScreens.Install();
         OpenViews = Fake.Open;
@@ -60,18 +51,7 @@ public abstract class ActorFixture : IDisposable
         var module = new CfgModule { gameCfg = Cfg, shipCfg = Ships };
         Mng = new SceneObject("GameMng").AddBehaviour<GameMng>(g => g.moduleCfg = new ModuleCfg { module = module });
 
-        _onSetup = e => Setups.Add(e);
-        _onHit = e => Hits.Add(e);
-        _onLaser = e => LaserHits.Add(e);
-        _onFx = e => Effects.Add(e);
-        _onGame = e => Games.Add(e);
-        _onSound = e => Sounds.Add(e);
-        Eventon<EBulletSetup>.onFollow += _onSetup;
-        Eventon<EBulletHit>.onFollow += _onHit;
-        Eventon<ELaserHit>.onFollow += _onLaser;
-        Eventon<EInitFx>.onFollow += _onFx;
-        Eventon<EGame>.onFollow += _onGame;
-        Eventon<EPlayAudio>.onFollow += _onSound;
+        Setups = new(); Hits = new(); LaserHits = new(); Effects = new(); Games = new(); Sounds = new();
     }
 
     protected void StepFor(float seconds)
@@ -109,12 +89,6 @@ public abstract class ActorFixture : IDisposable
 
     public virtual void Dispose()
     {
-        Eventon<EBulletSetup>.onFollow -= _onSetup;
-        Eventon<EBulletHit>.onFollow -= _onHit;
-        Eventon<ELaserHit>.onFollow -= _onLaser;
-        Eventon<EInitFx>.onFollow -= _onFx;
-        Eventon<EGame>.onFollow -= _onGame;
-        Eventon<EPlayAudio>.onFollow -= _onSound;
         Runtime.Reset();
         BattleTemplates.Unregister();
     }

@@ -40,10 +40,7 @@ internal sealed class BattleRig : IDisposable
 
     public BattleRig(int seed = 1)
     {
-        Runtime.Reset();
-        Prefs.OpenInMemory();
-        GameRandom.Init(seed);
-        BattleReport.Reset();
+        GameWorld.Boot(seed);
         Host = new HeadlessHost(540, 960);
         Fake = FakeScreens.Install();
         Camera = new SceneObject("Main Camera").AddBehaviour<Camera>(c => c.OrthographicSize = 10);

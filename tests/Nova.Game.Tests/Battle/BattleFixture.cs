@@ -10,12 +10,12 @@ namespace Nova.Game.Tests.Battle;
 public abstract class BattleFixture : IDisposable
 {
     protected readonly HeadlessHost Host;
-    protected readonly List<EGame> Games = new();
-    protected readonly List<EDisplayWave> Waves = new();
-    protected readonly List<EEnemyInit> Spawns = new();
-    protected readonly List<EPlayAudio> Sounds = new();
-    protected readonly List<EInitFx> Effects = new();
-    protected readonly List<EItemSetDirect> ItemDirects = new();
+    protected readonly Recorded<EGame> Games;
+    protected readonly Recorded<EDisplayWave> Waves;
+    protected readonly Recorded<EEnemyInit> Spawns;
+    protected readonly Recorded<EPlayAudio> Sounds;
+    protected readonly Recorded<EInitFx> Effects;
+    protected readonly Recorded<EItemSetDirect> ItemDirects;
     protected readonly GameCfg Cfg;
     protected readonly MapCfg Maps = new();
     protected readonly FormationCfg Formations = new();
@@ -27,20 +27,11 @@ public abstract class BattleFixture : IDisposable
     protected readonly FakeScreens Fake;
     protected readonly HashSet<ViewName> OpenViews;
 
-    private readonly Delegate<EGame> _onGame;
-    private readonly Delegate<EDisplayWave> _onWave;
-    private readonly Delegate<EEnemyInit> _onSpawn;
-    private readonly Delegate<EPlayAudio> _onSound;
-    private readonly Delegate<EInitFx> _onFx;
-    private readonly Delegate<EItemSetDirect> _onItem;
-
     protected BattleFixture()
     {
-        Runtime.Reset();
-        Prefs.OpenInMemory();
-        BattleReport.Reset();
-        GameRandom.Init(7);
+        GameWorld.Boot(7);
         Host = new HeadlessHost();
+        Games = new(); Waves = new(); Spawns = new(); Sounds = new(); Effects = new(); ItemDirects = new();
         Fake = FakeScreens.Install();
         OpenViews = Fake.Open;
 
@@ -83,19 +74,6 @@ public abstract class BattleFixture : IDisposable
         foreach (var name in new[] { "enemy_a", "boss_0", "boss_1", "boss_2", "coin", "power", "heal", "guard", "fx_overload", "fx_nuclear", "pool_view", "king_pearl", "duel_ticket", "mercy_ticket", "purity_pearl" })
             poolCfg.templates.Add(new PoolCfg.Template(name, new Template(name, _ => { })));
         Pool = new SceneObject("Pool").AddBehaviour<Pool>(p => p.poolCfg = poolCfg);
-
-        _onGame = e => Games.Add(e);
-        _onWave = e => Waves.Add(e);
-        _onSpawn = e => Spawns.Add(e);
-        _onSound = e => Sounds.Add(e);
-        _onFx = e => Effects.Add(e);
-        _onItem = e => ItemDirects.Add(e);
-        Eventon<EGame>.onFollow += _onGame;
-        Eventon<EDisplayWave>.onFollow += _onWave;
-        Eventon<EEnemyInit>.onFollow += _onSpawn;
-        Eventon<EPlayAudio>.onFollow += _onSound;
-        Eventon<EInitFx>.onFollow += _onFx;
-        Eventon<EItemSetDirect>.onFollow += _onItem;
     }
 
     /// <summary>Builds the manager; tables can be changed before this.</summary>
@@ -135,14 +113,6 @@ public abstract class BattleFixture : IDisposable
 
     protected int Count(string game) => Games.Count(g => g.name == game);
 
-    public virtual void Dispose()
-    {
-        Eventon<EGame>.onFollow -= _onGame;
-        Eventon<EDisplayWave>.onFollow -= _onWave;
-        Eventon<EEnemyInit>.onFollow -= _onSpawn;
-        Eventon<EPlayAudio>.onFollow -= _onSound;
-        Eventon<EInitFx>.onFollow -= _onFx;
-        Eventon<EItemSetDirect>.onFollow -= _onItem;
-        Runtime.Reset();
-    }
+    // The reset also ends the recordings.
+    public virtual void Dispose() => Runtime.Reset();
 }

@@ -12,13 +12,7 @@ public sealed class DirectBattleTests : IDisposable
 
     private void Boot(string battle, int seed = 5, bool idle = false)
     {
-        Runtime.Reset();
-        Directory.CreateDirectory(_dataDir);
-        Prefs.Open(_dataDir);
-        BattleReport.Reset();
-        Log.ResetCounters();
-        GameRandom.Init(seed);
-        Device.ForceOffline = true;
+        GameWorld.Boot(seed, _dataDir, offline: true);
         _host = new HeadlessHost();
         Assert.True(DirectBattle.Start(battle, out var error), error);
         _bot = new Autopilot(_host, idle);

@@ -29,12 +29,7 @@ public sealed class NewPlayerScenarioTests : IDisposable
 
     private void Boot()
     {
-        Runtime.Reset();
-        Directory.CreateDirectory(_dataDir);
-        Prefs.Open(_dataDir);
-        BattleReport.Reset();
-        GameRandom.Init(11);
-        Device.ForceOffline = true;
+        GameWorld.Boot(11, _dataDir, offline: true);
         _host = new HeadlessHost();
         NovaContent.Register();
         // The bot flies only in combat; menus and lessons get the scenario's own taps.

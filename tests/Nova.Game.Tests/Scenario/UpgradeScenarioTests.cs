@@ -28,12 +28,7 @@ public sealed class UpgradeScenarioTests : IDisposable
 
     private void Boot()
     {
-        Runtime.Reset();
-        Directory.CreateDirectory(_dataDir);
-        Prefs.Open(_dataDir);
-        BattleReport.Reset();
-        GameRandom.Init(11);
-        Device.ForceOffline = true;
+        GameWorld.Boot(11, _dataDir, offline: true);
         _host = new HeadlessHost();
         NovaContent.Register();
         var pilot = new Autopilot(_host, idle: false);

@@ -11,11 +11,7 @@ public sealed class BattleEndToEndTests : IDisposable
 
     private void Boot(string battle, bool idle)
     {
-        Runtime.Reset();
-        Prefs.OpenInMemory();
-        BattleReport.Reset();
-        GameRandom.Init(1);
-        Device.ForceOffline = true;
+        GameWorld.Boot(1, offline: true);
         _host = new HeadlessHost();
         Assert.True(DirectBattle.Start(battle, out var error), error);
         _ = new Autopilot(_host, idle);

@@ -10,11 +10,7 @@ public class ScreenTableTests : IDisposable
 {
     public ScreenTableTests()
     {
-        Runtime.Reset();
-        Prefs.OpenInMemory();
-        BattleReport.Reset();
-        GameRandom.Init(3);
-        Log.ResetCounters();
+        GameWorld.Boot(3);
     }
 
     public void Dispose() => Runtime.Reset();

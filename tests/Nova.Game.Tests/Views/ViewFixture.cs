@@ -9,18 +9,12 @@ public abstract class ViewFixture : IDisposable
 {
     protected readonly HeadlessHost Host;
     protected readonly GameMng Mng;
-    protected readonly List<EPlayAudio> Sounds = new();
-    protected readonly List<EGame> Games = new();
-    private readonly Delegate<EPlayAudio> _onSound;
-    private readonly Delegate<EGame> _onGame;
+    protected readonly Recorded<EPlayAudio> Sounds;
+    protected readonly Recorded<EGame> Games;
 
     protected ViewFixture(string story = "play")
     {
-        Runtime.Reset();
-        Prefs.OpenInMemory();
-        BattleReport.Reset();
-        GameRandom.Init(7);
-        Device.ForceOffline = false;
+        GameWorld.Boot(7);
         Host = new HeadlessHost();
         NovaContent.Register();
         Runtime.Current.Scenes.LoadNow("Game");
@@ -32,16 +26,12 @@ public abstract class ViewFixture : IDisposable
         Host.Step();
         Mng.playerData!.story = story;
         Mng.enableLaterElement(true);
-        _onSound = Sounds.Add;
-        _onGame = Games.Add;
-        Eventon<EPlayAudio>.onFollow += _onSound;
-        Eventon<EGame>.onFollow += _onGame;
+        Sounds = new();
+        Games = new();
     }
 
     public virtual void Dispose()
     {
-        Eventon<EPlayAudio>.onFollow -= _onSound;
-        Eventon<EGame>.onFollow -= _onGame;
         Device.ForceOffline = false;
         Runtime.Reset();
     }
