@@ -133,6 +133,44 @@ public sealed class QuestTests : ViewFixture
     }
 
     [Fact]
+    public void The_list_shows_progress_and_its_claim_button_pays_once()
+    {
+        UseTable(("Kill", 2, 700), ("Boss", 1, 900), ("Stars", 5, 100));
+        Quests.Collect("Kill", 2);
+        Quests.Collect("Stars", 1);
+        QuestView.Show();
+        Step(3);
+        var rows = QuestView.Instance!.scroll!.Rows.Select(r => r.GetBehaviour<QuestAdapter>()!).OrderBy(a => a.index).ToList();
+        Assert.Equal(new[] { "Kill", "Boss", "Stars" }, rows.Select(r => r.txtQuest!.text));
+        Assert.Equal("1/5", rows[2].txtProcess!.text);
+        Assert.False(rows[2].btnClaim!.SceneObject.ActiveSelf);
+        Assert.True(rows[0].btnClaim!.SceneObject.ActiveSelf);
+        Assert.Equal(rows[0].sprCompleteOn, rows[0].imgComplete!.Sprite);
+
+        int coins = Mng.playerData!.coin;
+        rows[0].btnClaim.Click();
+        Assert.Equal(coins + 700, Mng.playerData.coin);
+        Assert.False(rows[0].btnClaim.Interactable);
+        Assert.Equal("Done", rows[0].txtReceive!.text);
+        Assert.Equal(rows[0].sprCompleteBlock, rows[0].imgComplete.Sprite);
+        rows[0].btnClaim.Click();
+        Assert.Equal(coins + 700, Mng.playerData.coin);
+    }
+
+    [Fact]
+    public void Opening_the_list_after_a_lost_battle_drops_the_progress_nothing_saved()
+    {
+        UseTable(("The Saw", 1000, 500));
+        Quests.saveData();
+        StartBattle();
+        GameEvents.Publish(GameEvents.TheSaw, 4);
+        Assert.Equal(4, Collected(0));
+        QuestView.Show();
+        Step();
+        Assert.Equal(0, Collected(0));
+    }
+
+    [Fact]
     public void Battle_progress_waits_in_memory_for_the_result_screen()
     {
         UseTable(("The Saw", 1000, 500));
