@@ -54,7 +54,6 @@ public sealed class QuestMng : Behaviour
     protected override void Start()
     {
         Init();
-        BattleViews.questSave = saveData;
         if (!_subscribed) { Eventon<EGame>.onFollow += _onQuest ??= onQuest; _subscribed = true; }
     }
 

@@ -147,13 +147,14 @@ public sealed class QuestTests : ViewFixture
         Assert.True(rows[0].btnClaim!.SceneObject.ActiveSelf);
         Assert.Equal(rows[0].sprCompleteOn, rows[0].imgComplete!.Sprite);
 
+        var claim = rows[0].btnClaim!;
         int coins = Mng.playerData!.coin;
-        rows[0].btnClaim.Click();
+        claim.Click();
         Assert.Equal(coins + 700, Mng.playerData.coin);
-        Assert.False(rows[0].btnClaim.Interactable);
+        Assert.False(claim.Interactable);
         Assert.Equal("Done", rows[0].txtReceive!.text);
-        Assert.Equal(rows[0].sprCompleteBlock, rows[0].imgComplete.Sprite);
-        rows[0].btnClaim.Click();
+        Assert.Equal(rows[0].sprCompleteBlock, rows[0].imgComplete!.Sprite);
+        claim.Click();
         Assert.Equal(coins + 700, Mng.playerData.coin);
     }
 

@@ -25,7 +25,7 @@ public sealed class RewardButtonTests : ViewFixture
     [Fact]
     public void The_gem_pile_pays_the_amount_shown_on_the_last_video_and_locks_until_a_battle_starts()
     {
-        var gem = RetentionTemplates.GemReward(_root).Get<BtnGemReward>();
+        var gem = RewardParts.GemReward(_root).Get<BtnGemReward>();
         Step(2);
         int limit = Mng.getGameCfg()!.getGemReward;
         Assert.Equal("1500", gem.txtReward!.text);
@@ -58,7 +58,7 @@ public sealed class RewardButtonTests : ViewFixture
     {
         var reward = Mng.getShipCfg()!.getShips().Where(s => s.unlock == Unlock.reward).Select(s => s.ship!).ToArray();
         for (int i = 0; i < owned; i++) Mng.unlockShip(reward[i]);
-        var btn = RetentionTemplates.ShipReward(_root).Get<BtnShipReward>();
+        var btn = RewardParts.ShipReward(_root).Get<BtnShipReward>();
         Step(2);
         Assert.Equal(reward[owned], btn.shipName);
         Assert.Equal(Mng.getGameCfg()!.getShipReward / (owned == 0 ? 3 : 2), btn.rewardLimit);
@@ -84,7 +84,7 @@ public sealed class RewardButtonTests : ViewFixture
     public void The_reward_ship_button_goes_away_once_every_reward_ship_is_owned()
     {
         foreach (var s in Mng.getShipCfg()!.getShips().Where(s => s.unlock == Unlock.reward)) Mng.unlockShip(s.ship!);
-        var btn = RetentionTemplates.ShipReward(_root).Get<BtnShipReward>();
+        var btn = RewardParts.ShipReward(_root).Get<BtnShipReward>();
         Step(2);
         Assert.False(btn.SceneObject.ActiveSelf);
     }
@@ -93,7 +93,7 @@ public sealed class RewardButtonTests : ViewFixture
     public void The_trophy_badge_counts_done_but_unclaimed_quests_and_hides_at_zero()
     {
         var quests = Singleton<QuestMng>.Ins!;
-        var trophy = RetentionTemplates.Trophy(_root).Get<BtnTrophy>();
+        var trophy = RewardParts.Trophy(_root).Get<BtnTrophy>();
         Step(2);
         Assert.False(trophy.notifyPanel!.ActiveSelf);
         quests.Collect(GameEvents.TrainingCompleted, 1);

@@ -50,6 +50,11 @@ public static class PreviewScenes
         }, setup: RichPilot, openAfter: 20),
         new("reward-item", typeof(RewardItemView), _ => RewardItemView.Show(), setup: RichPilot, openAfter: 20),
         new("reward-suggest", typeof(RewardSuggestView), _ => RewardSuggestView.Show(), setup: RichPilot, openAfter: 20),
+        // The wheel at rest, and pressed as it opens; the quest list; the hangar's daily rewards.
+        new("lucky-spin", typeof(LuckySpinView), _ => LuckySpinView.Show(), setup: RetentionPreviews.Pilot, openAfter: 20),
+        new("lucky-spin-go", typeof(LuckySpinView), _ => { LuckySpinView.Show(); LuckySpinView.Instance?.onSpin(); }, setup: RetentionPreviews.Pilot, openAfter: 20),
+        new("quests", typeof(QuestView), _ => QuestView.Show(), setup: RetentionPreviews.Pilot, openAfter: 20),
+        new("daily", typeof(MainView), _ => { }, setup: RetentionPreviews.Pilot, openAfter: 20),
         // Sponsored videos and consent, over the hangar: the clips are a ship (0), a boss (1) and the interstitial card.
         new("consent", typeof(ConsentView), _ => ConsentView.Ask(static _ => ConsentView.Hide())),
         new("ad-loading", typeof(AdLoadingView), _ => { MainView.Show(); AdLoadingView.Show(); }),

@@ -46,6 +46,8 @@ public static class ViewTemplates
         (NewItemView.AdapterName, NewItemViewTemplate.BuildAdapter),
         (nameof(RewardItemView), RewardItemViewTemplate.Build),
         (nameof(RewardSuggestView), RewardSuggestViewTemplate.Build),
+        (nameof(LuckySpinView), LuckySpinViewTemplate.Build),
+        (nameof(QuestView), QuestViewTemplate.Build),
         // Ads and consent
         (nameof(AdLoadingView), AdLoadingViewTemplate.Build),
         (nameof(NoAdView), NoAdViewTemplate.Build),

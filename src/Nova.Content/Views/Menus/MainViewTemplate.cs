@@ -64,6 +64,12 @@ public static class MainViewTemplate
         var hideSuggest = suggest.Child("BtnHideRewardSuggestPanel").Anchors(1, 1, 1, 1).Pivot(0.5f, 0.5f).Size(70, 70).Pos(-12, -12).Pill(Theme.Danger).Button();
         hideSuggest.Child("X").Fill().Text("x", 40);
 
+        // Daily rewards down the left, the trophy on the right under the suggestion card; all of them
+        // above the middle of the swipe area, where a drag across the hangar usually starts.
+        RewardParts.GemReward(safe).Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(24, 235);
+        RewardParts.ShipReward(safe).Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(24, 38);
+        RewardParts.Trophy(safe).Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-96, -25);
+
         // Carousel.
         var scroll = safe.Child("ShipScroll").Bottom(360, 270);
         float[] xs = { -430, -218, 0, 218, 430 };

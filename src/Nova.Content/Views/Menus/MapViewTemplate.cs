@@ -13,7 +13,8 @@ public static class MapViewTemplate
         c.Child("Veil").Fill().Image(new Color(0.01f, 0.02f, 0.07f, 0.5f));
         var safe = c.Child("Safe").Fill();
         safe.Add<PanelSafeArea>();
-        TopBar(safe, "SELECT MAP", out var back);
+        var bar = TopBar(safe, "SELECT MAP", out var back);
+        RewardParts.Trophy(bar, 130).Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-40, -6);
 
         var head = safe.Child("Head").Top(220, 120, 60);
         var txtMap = head.Child("TxtMap").Anchors(0, 0, 0.5f, 1).Pivot(0, 0.5f).Size(0, 0).Text("", 76, Gold, TextAnchor.MiddleLeft);

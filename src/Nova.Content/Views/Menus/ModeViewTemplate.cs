@@ -15,6 +15,7 @@ public static class ModeViewTemplate
         safe.Add<PanelSafeArea>();
         safe.Child("Title").Top(150, 120).Text("SELECT MODE", 84, Theme.Accent);
         safe.Child("Sub").Top(270, 60).Text("Choose how you want to fight", 42, Theme.TextDim);
+        RewardParts.Trophy(safe, 130).Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(36, -24);
         var settings = Skin.Button(safe, "BtnSetting", "SETTINGS", false, 36).Anchors(1, 1, 1, 1).Pivot(1, 1).Size(230, 110).Pos(-30, -30);
 
         UiNode ModeCard(string name, string title, string body, string icon, Color tint, float y, out UiNode ticket, out UiNode lockBadge, string lockText)

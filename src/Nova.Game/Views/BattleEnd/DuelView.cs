@@ -37,6 +37,6 @@ public sealed class DuelView : Dialog<DuelView>
             if (txtReward != null) txtReward.text = "+" + coin + " coins   +" + score + " score   +" + pearls + " king pearls";
             if (txtLevel != null) txtLevel.text = "Next challenge: Level " + (data.challenge + 1);
         }
-        BattleViews.questSave?.Invoke();
+        Singleton<QuestMng>.Ins?.saveData();
     }
 }

@@ -29,7 +29,7 @@ public sealed class NoMercyView : Dialog<NoMercyView>
             gm.collect(Currency.score, gm.getCollectedCurrency(Currency.score), false);
             gm.collect(Currency.purity_pearl, gm.getCollectedCurrency(Currency.purity_pearl) + 1, true);
         }
-        BattleViews.questSave?.Invoke();
+        Singleton<QuestMng>.Ins?.saveData();
     }
 
     /// <summary>Any unlocked map but the one just played, or map 0 when there is none.</summary>

@@ -44,7 +44,7 @@ public sealed class VictoryView : Dialog<VictoryView>
         display();
         blockBonusBox?.SetActive(false);
         StartRoutine(tutorial());
-        BattleViews.questSave?.Invoke();
+        Singleton<QuestMng>.Ins?.saveData();
     }
 
     protected override void OnDestroy()
@@ -90,7 +90,7 @@ public sealed class VictoryView : Dialog<VictoryView>
         {
             Eventon<EGame>.Trigger(new EGame(GameEvents.TrainingCompleted, 1));
             Eventon<EGame>.Trigger(new EGame(GameEvents.ExcellentDebut, 1));
-            BattleViews.questSave?.Invoke();
+            Singleton<QuestMng>.Ins?.saveData();
         }
     }
 

@@ -12,8 +12,6 @@ public static class BattleViews
     /// <summary>Yellow of the connection notice.</summary>
     public static readonly Color NoticeYellow = new(1f, 0.92156863f, 0.015686275f, 1f);
 
-    /// <summary>Saves quest progress.</summary>
-    public static Action? questSave;
     /// <summary>Starts a reward video (index, position); false when it could not start. Unset: no ads manager.</summary>
     public static Func<int, string, bool>? showReward;
     /// <summary>Shows an interstitial (index, position).</summary>
@@ -29,7 +27,6 @@ public static class BattleViews
 
     private static void ResetHooks()
     {
-        questSave = null;
         showReward = null; showInter = null; loadInter = null; consentIsDebug = null; consentReset = null;
     }
 

@@ -38,9 +38,9 @@ public sealed class MainView : Dialog<MainView>
     public ShipRect shipRect = new();
 
     /// <summary>Screens of later builds hook in here (upgrade, unlock, lucky spin, reward suggestion).</summary>
-    public static Action? showUpgrade, showUnlock, showRecovery, showLuckySpin, showRewardSuggest;
+    public static Action? showUpgrade, showUnlock, showRecovery, showRewardSuggest;
 
-    static MainView() { Runtime.ResetHooks += () => showUpgrade = showUnlock = showRecovery = showLuckySpin = showRewardSuggest = null; }
+    static MainView() { Runtime.ResetHooks += () => showUpgrade = showUnlock = showRecovery = showRewardSuggest = null; }
 
     private Routine? _powerRoutine;
     private Routine? _arrowRoutine;
@@ -76,7 +76,7 @@ public sealed class MainView : Dialog<MainView>
         MenuKit.bind(btnUpgrade, onUpgrade);
         MenuKit.bind(btnOlderShip, exchangeUp);
         MenuKit.bind(btnNextShip, exchangeDown);
-        MenuKit.bind(btnLuckyReward, () => showLuckySpin?.Invoke());
+        MenuKit.bind(btnLuckyReward, LuckySpinView.Show);
         MenuKit.bind(btnRewardSuggestView, () => { MenuKit.show(rewardSuggestPanel, false); showRewardSuggest?.Invoke(); });
         MenuKit.bind(btnHideRewardSuggestPanel, () => MenuKit.show(rewardSuggestPanel, false));
         MenuKit.bind(btnHelp, HelpView.Show);
