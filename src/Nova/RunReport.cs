@@ -9,9 +9,10 @@ namespace Nova;
 public sealed class RunReport
 {
     private readonly EngineHost _host;
-    private readonly List<double> _simMs = new(1 << 16);
+    // Running aggregates only: a long soak must not keep one number per frame.
+    private readonly FrameTimes _simMs = new();
     // Frames after the warm-up only: loading and the first screen's uploads are not the steady rate.
-    private readonly List<double> _frameMs = new(1 << 16);
+    private readonly FrameTimes _frameMs = new();
     private double _drawMsSum;
     private int _drawFrames;
     private long _peakWorkingSet;
@@ -51,20 +52,12 @@ public sealed class RunReport
         _peakWorkingSet = Math.Max(_peakWorkingSet, p.PeakWorkingSet64);
     }
 
-    private static (double mean, double p99) Stats(List<double> values)
-    {
-        if (values.Count == 0) return (0, 0);
-        var sorted = values.ToArray();
-        Array.Sort(sorted);
-        return (sorted.Average(), sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))]);
-    }
+    private static (double mean, double p99) Stats(FrameTimes values) => (values.Mean, values.Percentile(0.99));
 
     public void Write(string path)
     {
-        var sorted = _simMs.ToArray();
-        Array.Sort(sorted);
-        double mean = sorted.Length == 0 ? 0 : sorted.Average();
-        double p99 = sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))];
+        double mean = _simMs.Mean;
+        double p99 = _simMs.Percentile(0.99);
         int steadyFrames = _host.FramesRun - _allocStartFrame;
         double alloc = _allocStart < 0 || steadyFrames <= 0 ? 0 : (GC.GetTotalAllocatedBytes(false) - _allocStart) / (double)steadyFrames;
         var doc = new Dictionary<string, object>

@@ -16,7 +16,9 @@ public static class Log
     public static int WarningCount => _warnings;
     public static string? FilePath { get; private set; }
 
-    /// <summary>Opens (replaces) nova.log in the given folder.</summary>
+    public const string FileName = "nova.log";
+
+    /// <summary>Opens a fresh nova.log in the given folder; the previous run's log is kept as nova.log.1.</summary>
     public static void OpenFile(string folder)
     {
         lock (Gate)
@@ -26,7 +28,9 @@ public static class Log
             try
             {
                 Directory.CreateDirectory(folder);
-                FilePath = Path.Combine(folder, "nova.log");
+                FilePath = Path.Combine(folder, FileName);
+                // The last run's log is what someone reporting a crash needs: keep it.
+                if (File.Exists(FilePath)) File.Move(FilePath, FilePath + ".1", overwrite: true);
                 _file = new StreamWriter(new FileStream(FilePath, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
             }
             catch (Exception e)
@@ -38,6 +42,26 @@ public static class Log
     }
 
     public static void CloseFile() { lock (Gate) { _file?.Dispose(); _file = null; } }
+
+    private static bool _crashHandler;
+
+    /// <summary>Writes an exception nobody caught, with its stack, to the log before the process dies.</summary>
+    public static void InstallCrashHandler()
+    {
+        if (_crashHandler) return;
+        _crashHandler = true;
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => WriteCrash(e.ExceptionObject);
+    }
+
+    public static void WriteCrash(object? exception)
+    {
+        try
+        {
+            Error($"Unhandled exception; the game stops: {exception}");
+            lock (Gate) _file?.Flush();
+        }
+        catch (Exception) { /* dying anyway: the console line above is the fallback */ }
+    }
     public static void ResetCounters() { _errors = 0; _warnings = 0; }
 
     public static void Info(object? message) => Write(LogLevel.Info, message);

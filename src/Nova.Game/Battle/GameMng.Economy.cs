@@ -24,16 +24,65 @@ public partial class GameMng
         }
         var data = playerData;
         data.ships ??= new List<ShipParameter>();
+        data.ships.RemoveAll(s => s == null);
         data.mapStars ??= new List<int>();
         while (data.mapStars.Count < n) data.mapStars.Add(0);
         if (data.unlockedMap >= n) data.unlockedMap = n;
         // Older saves have no video counters; zeros are what a new player has.
         data.rewardData ??= new RewardData();
+        repairData(data, n);
         var shipCfg = getShipCfg();
         if (shipCfg != null)
             foreach (var s in shipCfg.getShips())
                 if (s != null && s.unlock == Unlock.special && !string.IsNullOrEmpty(s.ship) && !isUnlock(s.ship))
                     data.ships.Add(new ShipParameter { ship = s.ship, reliability = 100 });
+        checkSelectedShip(data);
+    }
+
+    /// <summary>
+    /// Values an edited or damaged save can hold that the game cannot play with: negative counters, map
+    /// numbers outside the maps, star counts beyond three. Each is brought into range and named in one line.
+    /// </summary>
+    private static void repairData(PlayerData d, int maps)
+    {
+        var fixes = new List<string>();
+        int Fix(string name, int value, int min, int max)
+        {
+            int v = Math.Clamp(value, min, max);
+            if (v != value) fixes.Add($"{name} {value} -> {v}");
+            return v;
+        }
+        d.coin = Fix("coin", d.coin, 0, int.MaxValue);
+        d.score = Fix("score", d.score, 0, int.MaxValue);
+        d.shield = Fix("shield", d.shield, 0, int.MaxValue);
+        d.nuclearRocket = Fix("nuclearRocket", d.nuclearRocket, 0, int.MaxValue);
+        d.purityPearl = Fix("purityPearl", d.purityPearl, 0, int.MaxValue);
+        d.kingPearl = Fix("kingPearl", d.kingPearl, 0, int.MaxValue);
+        d.duelTicket = Fix("duelTicket", d.duelTicket, 0, int.MaxValue);
+        d.mercyTicket = Fix("mercyTicket", d.mercyTicket, 0, int.MaxValue);
+        d.challenge = Fix("challenge", d.challenge, 0, int.MaxValue);
+        d.unlockedMap = Fix("unlockedMap", d.unlockedMap, 0, Math.Max(0, maps));
+        d.playingMap = Fix("playingMap", d.playingMap, 0, Math.Max(0, maps - 1));
+        for (int i = 0; i < d.mapStars.Count; i++) d.mapStars[i] = Fix($"mapStars[{i}]", d.mapStars[i], 0, 3);
+        foreach (var s in d.ships)
+            s.reliability = Fix($"reliability of {s.ship}", s.reliability, 0, 100);
+        if (fixes.Count > 0) App.LogWarning($"Save: out-of-range values were brought into range: {string.Join(", ", fixes)}.");
+    }
+
+    /// <summary>A selected ship the catalogue does not know would start battles without a ship: fly an owned one instead.</summary>
+    private void checkSelectedShip(PlayerData d)
+    {
+        var ships = getShipCfg()?.getShips();
+        if (ships == null || ships.Length == 0) return;
+        bool known(string? name) => !string.IsNullOrEmpty(name) && ships.Any(s => s != null && string.Equals(s.ship, name, StringComparison.OrdinalIgnoreCase));
+        if (known(d.ship)) return;
+        var owned = d.ships.FirstOrDefault(s => known(s.ship))?.ship;
+        var pick = owned ?? ships.FirstOrDefault(s => s != null && s.unlock == Unlock.none && !string.IsNullOrEmpty(s.ship))?.ship
+            ?? ships.FirstOrDefault(s => s != null && !string.IsNullOrEmpty(s.ship))?.ship;
+        if (pick == null) return;
+        App.LogError($"Save: the selected ship '{d.ship}' is not in the ship catalogue ({ContentFiles.FileOf(ShipCfg.File)}); '{pick}' is flown instead.");
+        d.ship = pick;
+        if (!isUnlock(pick)) d.ships.Add(new ShipParameter { ship = pick, reliability = 100 });
     }
 
     private static PlayerData newPlayer(int maps)
@@ -53,6 +102,9 @@ public partial class GameMng
     }
 
     public void saveData() => XmlIO.savePref(PlayerDataKey, playerData);
+
+    /// <summary>Counters stop at the largest value instead of wrapping round (an edited save can start them there).</summary>
+    public static int sat(int value, int add) => (int)Math.Clamp((long)value + add, 0, int.MaxValue);
 
     public void pay(Currency currency, int number)
     {
@@ -84,18 +136,18 @@ public partial class GameMng
         if (d == null) return;
         switch (currency)
         {
-            case Currency.coin: d.coin += number; break;
-            case Currency.purity_pearl: d.purityPearl += number; break;
-            case Currency.king_pearl: d.kingPearl += number; break;
-            case Currency.duel_ticket: d.duelTicket += number; break;
-            case Currency.mercy_ticket: d.mercyTicket += number; break;
+            case Currency.coin: d.coin = sat(d.coin, number); break;
+            case Currency.purity_pearl: d.purityPearl = sat(d.purityPearl, number); break;
+            case Currency.king_pearl: d.kingPearl = sat(d.kingPearl, number); break;
+            case Currency.duel_ticket: d.duelTicket = sat(d.duelTicket, number); break;
+            case Currency.mercy_ticket: d.mercyTicket = sat(d.mercyTicket, number); break;
             case Currency.score:
-                d.score += number;
+                d.score = sat(d.score, number);
                 GameEvents.Publish(GameEvents.LordOfSky, number);
                 GameEvents.Publish(GameEvents.GodOfSky, number);
                 break;
             case Currency.heal:
-                gameTurn += number;
+                gameTurn = sat(gameTurn, number);
                 if (inBattle) { Screens.PlayView.displayGameTurn(); BattleReport.Collect("heal", number); }
                 break;
             case Currency.shield:
@@ -149,7 +201,7 @@ public partial class GameMng
 
     private static void addStock(PlayerData d, bool isShield, int number)
     {
-        if (isShield) d.shield += number; else d.nuclearRocket += number;
+        if (isShield) d.shield = sat(d.shield, number); else d.nuclearRocket = sat(d.nuclearRocket, number);
     }
 
     public void cacheCollect(Currency currency, int number)
@@ -166,12 +218,12 @@ public partial class GameMng
         }
         switch (currency)
         {
-            case Currency.coin: collectedCurrency.coin += number; break;
-            case Currency.score: collectedCurrency.score += number; break;
-            case Currency.purity_pearl: collectedCurrency.purityPearl += number; break;
-            case Currency.king_pearl: collectedCurrency.kingPearl += number; break;
-            case Currency.duel_ticket: collectedCurrency.duelTicket += number; break;
-            case Currency.mercy_ticket: collectedCurrency.mercyTicket += number; break;
+            case Currency.coin: collectedCurrency.coin = sat(collectedCurrency.coin, number); break;
+            case Currency.score: collectedCurrency.score = sat(collectedCurrency.score, number); break;
+            case Currency.purity_pearl: collectedCurrency.purityPearl = sat(collectedCurrency.purityPearl, number); break;
+            case Currency.king_pearl: collectedCurrency.kingPearl = sat(collectedCurrency.kingPearl, number); break;
+            case Currency.duel_ticket: collectedCurrency.duelTicket = sat(collectedCurrency.duelTicket, number); break;
+            case Currency.mercy_ticket: collectedCurrency.mercyTicket = sat(collectedCurrency.mercyTicket, number); break;
             default: return;
         }
         BattleReport.Collect(CurrencyNames[(int)currency], number);

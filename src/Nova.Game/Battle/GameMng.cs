@@ -44,6 +44,9 @@ public partial class GameMng : Bhv, IGameMng
     public int? debugIndex;
 
     private Delegate<EInitFx>? _onInitFx;
+    private Action<string>? _onSaveFailed;
+
+    public const string SaveFailedNotice = "Progress cannot be saved right now. Check the disk and the data folder.";
 
     protected override void Enable()
     {
@@ -52,12 +55,17 @@ public partial class GameMng : Bhv, IGameMng
         enableLaterElement(false);
         loadData();
         Eventon<EInitFx>.onFollow += _onInitFx ??= onInitFx;
+        Prefs.SaveFailed += _onSaveFailed ??= onSaveFailed;
     }
 
     protected override void Disable()
     {
         if (_onInitFx != null) Eventon<EInitFx>.onFollow -= _onInitFx;
+        if (_onSaveFailed != null) Prefs.SaveFailed -= _onSaveFailed;
     }
+
+    // The store says so once per failure streak; the player hears it once too.
+    private static void onSaveFailed(string reason) => MenuKit.notifyYellow(SaveFailedNotice);
 
     protected override void OnStart() { }
 

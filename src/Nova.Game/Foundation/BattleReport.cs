@@ -32,7 +32,7 @@ public static class BattleReport
     public static void Collect(string currency, int amount)
     {
         collected.TryGetValue(currency, out var n);
-        collected[currency] = n + amount;
+        collected[currency] = (int)Math.Clamp((long)n + amount, int.MinValue, int.MaxValue);
     }
 
     public static void Reset() { Begin("", 0); }

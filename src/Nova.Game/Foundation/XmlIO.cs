@@ -53,10 +53,18 @@ public static class XmlIO
         }
     }
 
+    /// <summary>Stores a record's XML text. A record that cannot be written is logged and the stored text left as it was.</summary>
     public static void savePref<T>(string path, T? obj) where T : class
     {
         if (string.IsNullOrEmpty(path) || obj == null) return;
-        Prefs.SetString(path, ToXml(obj));
+        string text;
+        try { text = ToXml(obj); }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or XmlException)
+        {
+            App.LogError($"Record '{path}' could not be written ({e.InnerException?.Message ?? e.Message}); the last saved copy is kept.");
+            return;
+        }
+        Prefs.SetString(path, text);
     }
 
     public static T? GetPath<T>(string path) where T : class, new() => ReadFile<T>(path, DataPaths.AppData + path + ".xml");

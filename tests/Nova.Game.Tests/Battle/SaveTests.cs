@@ -83,4 +83,84 @@ public class SaveTests : BattleFixture
         Assert.Equal(Maps.maps.Count, d.unlockedMap);
         Assert.Single(d.ships); // the gift is already owned, under another case
     }
+
+    public static TheoryData<string, string> DamagedRecords => new()
+    {
+        { "control character", "<PlayerData><coin>1&#1;2</coin></PlayerData>" },
+        { "lone surrogate", "<PlayerData><ship>&#xD800;</ship></PlayerData>" },
+        { "document type", "<!DOCTYPE PlayerData [<!ENTITY x \"9\">]><PlayerData><coin>&x;</coin></PlayerData>" },
+        { "number too large", "<PlayerData><coin>99999999999</coin></PlayerData>" },
+        { "not a number", "<PlayerData><coin>lots</coin></PlayerData>" },
+        { "another record", "<QuestData><x>1</x></QuestData>" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedRecords))]
+    public void A_damaged_save_is_kept_aside_the_player_starts_fresh_and_saving_never_throws(string what, string record)
+    {
+        Prefs.SetString(GameMng.PlayerDataKey, record);
+        var d = Start().playerData!;
+        Assert.Equal(5000, d.coin);
+        Assert.Contains(Prefs.Keys, k => k.StartsWith(GameMng.PlayerDataKey + ".unreadable", StringComparison.Ordinal));
+        Assert.Null(Record.Exception(() => { Mng.saveData(); Prefs.Save(); }));
+        Assert.False(Prefs.IsFailing, what);
+    }
+
+    [Fact]
+    public void A_record_that_cannot_be_written_keeps_the_last_saved_copy()
+    {
+        Start();
+        Mng.saveData();
+        var saved = Prefs.GetString(GameMng.PlayerDataKey);
+        Mng.playerData!.story = "bad\u0001";
+        using var log = new LogRecorder();
+        Assert.Null(Record.Exception(Mng.saveData));
+        Assert.Equal(saved, Prefs.GetString(GameMng.PlayerDataKey));
+        Assert.Contains(log.Errors, e => e.Contains("could not be written"));
+    }
+
+    [Fact]
+    public void Out_of_range_values_of_an_edited_save_are_brought_into_range_and_counters_saturate()
+    {
+        Prefs.SetString(GameMng.PlayerDataKey, XmlIO.ToXml(new PlayerData
+        {
+            coin = int.MaxValue, score = int.MaxValue - 5, shield = -3, mercyTicket = -1,
+            unlockedMap = int.MaxValue, playingMap = int.MaxValue,
+            mapStars = { 7, -2, 3 },
+            ship = "Thunder01",
+            ships = { new ShipParameter { ship = "Thunder01", reliability = 400 } },
+        }));
+        using var log = new LogRecorder();
+        var d = Start().playerData!;
+        Assert.Contains(log.Warnings, w => w.Contains("brought into range"));
+        Assert.Equal((0, 0, Maps.maps.Count, Maps.maps.Count - 1, 100), (d.shield, d.mercyTicket, d.unlockedMap, d.playingMap, d.ships[0].reliability));
+        Assert.Equal(new[] { 3, 0, 3 }, d.mapStars.Take(3));
+
+        // A win on top of the largest counters leaves them at the largest value.
+        Mng.cacheCollect(Currency.coin, 500);
+        Mng.collect(Currency.coin, Mng.getCollectedCurrency(Currency.coin), true);
+        Mng.collect(Currency.score, 100, true);
+        Mng.setStar(Maps.maps.Count - 1, 3);
+        Assert.Equal(int.MaxValue, d.coin);
+        Assert.Equal(int.MaxValue, d.score);
+        Assert.Equal(Maps.maps.Count - 1, d.playingMap);
+        Assert.True(d.unlockedMap >= 0);
+    }
+
+    [Theory]
+    [InlineData("NoSuchShip", "Thunder01")]
+    [InlineData("", "Thunder01")]
+    [InlineData("Hawk01", "Hawk01")]   // in the catalogue: kept, owned or not
+    public void A_selected_ship_missing_from_the_catalogue_is_replaced_by_an_owned_one(string selected, string flown)
+    {
+        Prefs.SetString(GameMng.PlayerDataKey, XmlIO.ToXml(new PlayerData
+        {
+            ship = selected,
+            ships = { new ShipParameter { ship = "Thunder01", reliability = 90 } },
+        }));
+        using var log = new LogRecorder();
+        var d = Start().playerData!;
+        Assert.Equal(flown, d.ship);
+        Assert.Equal(selected != flown, log.Errors.Any(e => e.Contains("not in the ship catalogue")));
+    }
 }
