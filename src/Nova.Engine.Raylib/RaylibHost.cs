@@ -30,7 +30,11 @@ public sealed class RaylibHost : EngineHost, IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
+        // The window library crashes the process when the X display does not answer: ask it first.
+        var noDisplay = ProbeX11Display();
+        if (noDisplay != null) throw new WindowUnavailableException(noDisplay);
         Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened (no display answered; see the lines above)");
         Renderer = GraphicsProbe.RendererName() ?? "unknown";
         bool software = GraphicsPrefs.IsSoftwareRenderer(Renderer);
         Prefs.SetString(GraphicsPrefs.RendererKey, software ? "software" : "hardware");
@@ -48,6 +52,25 @@ public sealed class RaylibHost : EngineHost, IDisposable
 
     /// <summary>The mixer behind the device; a capture taps it.</summary>
     public AudioMixer Mixer => _audio.Mixer;
+
+    [DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(string? name);
+    [DllImport("libX11.so.6")] private static extern int XCloseDisplay(IntPtr display);
+
+    /// <summary>Why the X display named by DISPLAY cannot be used, or null (also when there is nothing to ask).</summary>
+    public static string? ProbeX11Display()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        var name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(name)) return null; // Wayland, or nothing: the caller says which
+        try
+        {
+            var d = XOpenDisplay(name);
+            if (d == IntPtr.Zero) return $"no display answers at DISPLAY={name}";
+            XCloseDisplay(d);
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }
+    }
 
     /// <summary>Saved after the last frame when set.</summary>
     public string? ScreenshotPath { get; set; }
@@ -251,8 +274,9 @@ public sealed class RaylibHost : EngineHost, IDisposable
         var img = Raylib.LoadImageFromScreen();
         Raylib.ImageCrop(ref img, new Rectangle(_vx, _vy, _vw, _vh));
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        bool ok = Raylib.ExportImage(img, full);
+        bool ok;
+        try { Directory.CreateDirectory(Path.GetDirectoryName(full)!); ok = Raylib.ExportImage(img, full); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { ok = false; }
         Raylib.UnloadImage(img);
         if (ok) Log.Info($"Screenshot saved to {full}");
         else Log.Error($"Screenshot could not be written to {full}");
@@ -309,4 +333,10 @@ internal static class TextureCache
         foreach (var t in Uploaded.Values) { Rlgl.UnloadTexture(t.Handle); t.Handle = 0; }
         Uploaded.Clear();
     }
+}
+
+/// <summary>No window could be opened (no display, no GL).</summary>
+public sealed class WindowUnavailableException : Exception
+{
+    public WindowUnavailableException(string message) : base(message) { }
 }

@@ -3,6 +3,7 @@ using Nova.Engine;
 using Nova.Engine.RaylibBackend;
 using Nova.Game;
 
+Log.InstallCrashHandler();
 var options = CommandLine.Parse(args, out var error);
 if (options == null)
 {
@@ -16,6 +17,13 @@ if (options.Editor)
 {
     if (options.Battle != null) { Console.Error.WriteLine("nova: --editor and --battle do not go together"); return 2; }
     options.Scene ??= PlayTest.EditorScene;
+}
+
+var problem = StartupChecks.Check(options);
+if (problem != null)
+{
+    Console.Error.WriteLine($"nova: {problem}");
+    return 2;
 }
 
 // Sound is set up before the first scene loads its clips, so they are decoded by the output that plays them.
@@ -49,7 +57,17 @@ if (options.Headless)
 }
 else
 {
-    using var host = new RaylibHost(options.Width, options.Height, audio: device) { ScreenshotPath = options.Screenshot, UseSimulator = options.Autopilot != null };
+    RaylibHost window;
+    try { window = new RaylibHost(options.Width, options.Height, audio: device); }
+    catch (WindowUnavailableException e)
+    {
+        Console.Error.WriteLine($"nova: {e.Message}; to run without a window use --headless --frames N");
+        Log.CloseFile();
+        return 2;
+    }
+    using var host = window;
+    host.ScreenshotPath = options.Screenshot;
+    host.UseSimulator = options.Autopilot != null;
     // The editors' play test hands the finger to the autopilot and back.
     PlayTest.host = host;
     PlayTest.useSimulator = on => host.UseSimulator = on;

@@ -92,8 +92,16 @@ public sealed class RunReport
             doc["launchToFirstFrameSeconds"] = Math.Round(rh.LaunchToFirstFrameSeconds, 3);
         }
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        File.WriteAllText(full, JsonSerializer.Serialize(doc, new JsonSerializerOptions { WriteIndented = true }));
-        Log.Info($"Report written to {full}");
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllText(full, JsonSerializer.Serialize(doc, new JsonSerializerOptions { WriteIndented = true }));
+            Log.Info($"Report written to {full}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Checked writable before the run; the disk can still fill up since.
+            Log.Error($"Report could not be written to {full}: {e.Message}");
+        }
     }
 }
