@@ -133,14 +133,18 @@ public sealed class RewardDialogTests : ViewFixture
     }
 
     [Fact]
-    public void The_suggestion_names_the_boss_maps_the_player_can_fly()
+    public void The_suggestion_names_the_longest_maps_the_player_has_opened()
     {
-        Mng.playerData!.unlockedMap = 9;
+        var maps = Mng.getMapCfg()!.maps;
+        maps.Clear();
+        for (int i = 0; i < 6; i++) maps.Add(new MapData { formations = Enumerable.Repeat("f", i == 4 ? 9 : 3 + i % 2).ToList(), isBoss = i == 2 });
+        Mng.playerData!.unlockedMap = 4;
+        Assert.Equal("Map 5, Map 3 and Map 4 pay the most of the maps you can fly: the more waves, the more coins.", RewardSuggestView.bestMaps());
+        Mng.playerData.unlockedMap = 0;
+        Assert.Equal("Map 1 pays the most of the maps you can fly.", RewardSuggestView.bestMaps());
+
         RewardSuggestView.Show();
         Step();
-        var text = RewardSuggestView.Instance!.txtBestMaps!.text;
-        var maps = Mng.getMapCfg()!.getMaps();
-        var boss = Enumerable.Range(0, 10).Where(i => maps[i].isBoss).Reverse().Take(3).Select(i => "Map " + (i + 1));
-        foreach (var m in boss) Assert.Contains(m, text);
+        Assert.Equal(RewardSuggestView.bestMaps(), RewardSuggestView.Instance!.txtBestMaps!.text);
     }
 }

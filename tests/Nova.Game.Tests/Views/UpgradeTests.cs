@@ -123,6 +123,29 @@ public sealed class UpgradeTests : ViewFixture
         Assert.True(IsOpen(MainView.Instance));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_end_screens_upgrade_button_leaves_the_battle_for_the_upgrade_screen_and_back_leads_to_the_hangar(bool won)
+    {
+        StartBattle();
+        if (won) VictoryView.Show(); else DefeatedView.Show();
+        Step(2);
+        Dialog end = won ? VictoryView.Instance! : DefeatedView.Instance!;
+        end.SceneObject.GetBehavioursInChildren<BtnUpgrade>().Single().SceneObject.GetBehaviour<Button>()!.Click();
+        Step(3);
+        Assert.Null(PlayView.Instance);
+        Assert.Null(VictoryView.Instance);
+        Assert.Null(DefeatedView.Instance);
+        Assert.True(IsOpen(UpgradeView.Instance));
+        Assert.Equal(1f, GameTime.TimeScale);
+
+        UpgradeView.Instance!.btnBack!.Click();
+        Step(5);
+        Assert.True(IsOpen(MainView.Instance));
+        Assert.NotNull(MainView.Instance!.player);
+    }
+
     // ---- unlock and repair -------------------------------------------------------------------------
 
     private int IndexOf(Unlock kind)

@@ -14,8 +14,10 @@ public static class DefeatedViewTemplate
         var box = c.Child("Box").Center(880, 820, 0, 60);
         Skin.Panel(box, "panel_dark");
         box.Child("Title").Top(70, 150).Text("DEFEATED", 120, Theme.Danger);
-        box.Child("Body").Fill(70, 260, 70, 250).Text("Your ship was destroyed.\nUpgrade it in the hangar and try again.", 46, Theme.Text);
-        var cont = Skin.Button(box, "BtnContinues", "CONTINUE", true, 58).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(560, 170).Pos(0, 70);
+        box.Child("Body").Fill(70, 260, 70, 250).Text("Your ship was destroyed.\nUpgrade it and try again.", 46, Theme.Text);
+        var cont = Skin.Button(box, "BtnContinues", "CONTINUE", false, 54).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(380, 160).Pos(-200, 70);
+        // Straight to the upgrade screen: the answer to a lost battle.
+        Skin.Button(box, "BtnUpgrade", "UPGRADE", true, 54).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(380, 160).Pos(200, 70).Add<BtnUpgrade>();
         root.AddBehaviour<DefeatedView>(v => { v.isDestroy = true; v.isCancel = false; v.btnContinues = cont.Get<Button>(); });
     }
 }

@@ -84,7 +84,8 @@ public static class VictoryViewTemplate
         block.Object.SetActive(false);
         bonus.Object.SetActive(false);
 
-        var next = Skin.Button(box, "BtnNext", "CONTINUE", false, 56).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(520, 150).Pos(0, 60);
+        var next = Skin.Button(box, "BtnNext", "CONTINUE", false, 56).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(420, 150).Pos(-200, 60);
+        Skin.Button(box, "BtnUpgrade", "UPGRADE", true, 56).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(360, 150).Pos(220, 60).Add<BtnUpgrade>();
 
         var coinSprite = Skin.Art("icon_coin");
         root.AddBehaviour<VictoryView>(v =>

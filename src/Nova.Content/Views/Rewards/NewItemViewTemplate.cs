@@ -31,7 +31,9 @@ public static class NewItemViewTemplate
     {
         var n = new UiNode(root).Size(EntryWidth, EntryHeight);
         n.Image(new Color(0.02f, 0.04f, 0.12f, 0.8f), Theme.PanelSprite, true);
+        // Icons are 96 px and ships 176 px: both read better a size up on this card.
         var frame = n.Child("Frame").Fill(0, 90, 0, 0);
+        frame.Object.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1);
         var ico = frame.Child("Ico").Center(96, 96).Image(Color.white);
         ico.Get<Image>().PreserveAspect = true;
         var txt = n.Child("Txt").Bottom(14, 76, 10).Text("", 44, Theme.Text, bestFit: true);

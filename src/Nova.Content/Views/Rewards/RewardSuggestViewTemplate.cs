@@ -26,9 +26,9 @@ public static class RewardSuggestViewTemplate
             return t.Get<Text>();
         }
 
-        var best = Tip("Maps", "icon_boss", "FLY THE CAMPAIGN", "", 350);
-        Tip("Daily", "icon_star", "COME BACK EVERY DAY", "The daily reward and the lucky spin pay coins, shields and rockets.", 580);
-        Tip("Videos", "icon_king_pearl", "FREE VIDEOS", "Watch a short video for a bigger victory bonus or a free spin.", 810);
+        var best = Tip("Maps", "icon_boss", "FLY THE CAMPAIGN", "", 330);
+        Tip("Daily", "icon_star", "COME BACK EVERY DAY", "The daily reward and the lucky spin pay coins, shields and rockets.", 555);
+        Tip("Videos", "icon_king_pearl", "FREE VIDEOS", "Watch a short video for a bigger victory bonus or a free spin.", 780);
         var close = Skin.Button(card, "BtnClose", "GOT IT", true, 58).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(440, 150).Pos(0, 50);
         root.AddBehaviour<RewardSuggestView>(v =>
         {

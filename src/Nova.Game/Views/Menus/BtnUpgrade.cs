@@ -19,6 +19,9 @@ public sealed class BtnUpgrade : Behaviour
         if (PlayView.Instance != null) PlayView.Hide();
         if (VictoryView.Instance != null) VictoryView.Hide();
         if (DefeatedView.Instance != null) DefeatedView.Hide();
+        // The hangar would clear what is left of the battle; the upgrade screen opens without it.
+        Eventon<EStopAudio>.Trigger(new EStopAudio(Audio.Gun));
+        Singleton<GameMng>.Ins?.resetMap();
         UpgradeView.Show();
     }
 }

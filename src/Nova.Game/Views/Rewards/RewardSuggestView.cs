@@ -18,18 +18,28 @@ public sealed class RewardSuggestView : Dialog<RewardSuggestView>
         if (txtBestMaps != null) txtBestMaps.text = bestMaps();
     }
 
-    /// <summary>Maps with a boss pay the most: the last few the player can fly, newest first.</summary>
+    /// <summary>How many of the best-paying maps the suggestion names.</summary>
+    public const int BestMapCount = 3;
+
+    /// <summary>
+    /// Coins come from kills, so the longest maps the player has opened pay the most; a boss counts as two
+    /// more waves (it drops its own share).
+    /// </summary>
     public static string bestMaps()
     {
         var gm = Singleton<GameMng>.Ins;
         var maps = gm?.getMapCfg()?.getMaps();
         var data = gm?.playerData;
         if (maps == null || data == null || maps.Count == 0) return "Fly the campaign: every map pays coins.";
-        var picks = new List<int>();
-        int top = Math.Min(data.unlockedMap, maps.Count - 1);
-        for (int i = top; i >= 0 && picks.Count < 3; i--)
-            if (maps[i] != null && maps[i].isBoss) picks.Add(i + 1);
-        if (picks.Count == 0) return "Map " + (top + 1) + " pays the most you can fly now.";
-        return "Boss maps pay best: Map " + string.Join(", Map ", picks);
+        int top = Math.Clamp(data.unlockedMap, 0, maps.Count - 1);
+        var picks = Enumerable.Range(0, top + 1)
+            .Where(i => maps[i] != null)
+            .OrderByDescending(i => (maps[i].formations?.Count ?? 0) + (maps[i].isBoss ? 2 : 0))
+            .ThenByDescending(i => i)
+            .Take(BestMapCount)
+            .Select(i => "Map " + (i + 1))
+            .ToList();
+        if (picks.Count == 1) return picks[0] + " pays the most of the maps you can fly.";
+        return string.Join(", ", picks.Take(picks.Count - 1)) + " and " + picks[^1] + " pay the most of the maps you can fly: the more waves, the more coins.";
     }
 }
