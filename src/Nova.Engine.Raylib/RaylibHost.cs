@@ -66,7 +66,7 @@ public sealed class RaylibHost : EngineHost, IDisposable
         {
             var d = XOpenDisplay(name);
             if (d == IntPtr.Zero) return $"no display answers at DISPLAY={name}";
-            XCloseDisplay(d);
+            _ = XCloseDisplay(d); // a probe: whether closing works says nothing more
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }

@@ -8,6 +8,8 @@ namespace Nova;
 /// <summary>Measures a run frame by frame and writes the JSON summary of --report.</summary>
 public sealed class RunReport
 {
+    private static readonly System.Text.Json.JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     private readonly EngineHost _host;
     // Running aggregates only: a long soak must not keep one number per frame.
     private readonly FrameTimes _simMs = new();
@@ -95,7 +97,7 @@ public sealed class RunReport
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            File.WriteAllText(full, JsonSerializer.Serialize(doc, new JsonSerializerOptions { WriteIndented = true }));
+            File.WriteAllText(full, JsonSerializer.Serialize(doc, Indented));
             Log.Info($"Report written to {full}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -26,8 +26,8 @@ public sealed class Synth
         public float Dur = 0.2f;             // gate time before release
         public float Gain = 0.5f;
         public float Cut0 = 20000, Cut1 = -1, Res = 0.2f; // filter sweep
-        public float Vib = 0, VibRate = 5;   // vibrato depth in semitones
-        public float Detune = 0;             // second detuned oscillator, in cents (0 = off)
+        public float Vib, VibRate = 5;   // vibrato depth in semitones
+        public float Detune;             // second detuned oscillator, in cents (0 = off)
         public float Pan; // unused for mono; kept for clarity of voices
     }
 

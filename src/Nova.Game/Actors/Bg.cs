@@ -81,7 +81,7 @@ public class Bg : Bhv
     public void flipX()
     {
         sprRender ??= GetBehaviour<SpriteRenderer>();
-        if (sprRender == null || Name.IndexOf("behind", StringComparison.OrdinalIgnoreCase) >= 0) return;
+        if (sprRender == null || Name.Contains("behind", StringComparison.OrdinalIgnoreCase)) return;
         sprRender.FlipX = !sprRender.FlipX;
     }
 

@@ -193,5 +193,5 @@ public class Bullet : Bhv
 
     private void returnSelf() => Eventon<EReturnMember>.Trigger(new EReturnMember(Transform));
 
-    private static bool Has(string text, string part) => text.IndexOf(part, StringComparison.OrdinalIgnoreCase) >= 0;
+    private static bool Has(string text, string part) => text.Contains(part, StringComparison.OrdinalIgnoreCase);
 }

@@ -71,7 +71,7 @@ public class Laser : Bhv
     {
         foreach (var c in t.Children)
         {
-            if (c.Name.IndexOf("endpoint", StringComparison.OrdinalIgnoreCase) >= 0) endPoint = c;
+            if (c.Name.Contains("endpoint", StringComparison.OrdinalIgnoreCase)) endPoint = c;
             findEndPoint(c);
         }
     }

@@ -119,10 +119,12 @@ public static class ContentFiles
     /// A file name taken from a record's name field, or the fallback when the name is empty or would
     /// leave the folder (a name is data, never a path).
     /// </summary>
+    private static readonly System.Buffers.SearchValues<char> PathMarks = System.Buffers.SearchValues.Create("/\\:");
+
     public static string SafeName(string? name, string fallback)
     {
         if (string.IsNullOrWhiteSpace(name)) return fallback;
-        if (name.IndexOfAny(new[] { '/', '\\', ':' }) >= 0 || name.Contains("..") || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
+        if (name.AsSpan().IndexOfAny(PathMarks) >= 0 || name.Contains("..") || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
         {
             App.LogWarning($"Content name '{name}' is not a plain file name; saved as '{fallback}'.");
             return fallback;
