@@ -7,8 +7,9 @@ using Raylib_cs;
 // one texture over a full-screen background, at the game's size and rate cap, and reports the same
 // figures as the game's --report (frame time after the first 300 frames, launch to first frame, peak
 // working set). Run under the same Xvfb and renderer as the game, back to back.
-//   dotnet run -c Release --project bench/RaylibPlain -- --sprites 3000 --frames 1200 [--msaa] [--report r.json]
-int sprites = 3000, frames = 1200;
+// Like the game's stress scene it blends three full-screen background layers under 15-pixel sprites.
+//   dotnet run -c Release --project bench/RaylibPlain -- --sprites 3000 --frames 1200 [--layers 3] [--msaa] [--report r.json]
+int sprites = 3000, frames = 1200, layers = 3;
 bool msaa = false;
 string? report = null;
 for (int i = 0; i < args.Length; i++)
@@ -18,6 +19,7 @@ for (int i = 0; i < args.Length; i++)
         case "--sprites": sprites = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--frames": frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--msaa": msaa = true; break;
+        case "--layers": layers = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--report": report = args[++i]; break;
     }
 }
@@ -35,6 +37,9 @@ Raylib.UnloadImage(bulletImg);
 var bgImg = Raylib.GenImagePerlinNoise(W, H, 0, 0, 4f);
 var bg = Raylib.LoadTextureFromImage(bgImg);
 Raylib.UnloadImage(bgImg);
+var hazeImg = Raylib.GenImageGradientRadial(W, H, 0f, new Color(120, 80, 200, 90), Color.Blank);
+var haze = Raylib.LoadTextureFromImage(hazeImg);
+Raylib.UnloadImage(hazeImg);
 
 var rng = new Random(7);
 var pos = new Vector2[sprites];
@@ -61,9 +66,10 @@ for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
     }
     Raylib.BeginDrawing();
     Raylib.ClearBackground(Color.Black);
-    Raylib.DrawTexture(bg, 0, 0, Color.White);
+    if (layers > 0) Raylib.DrawTexture(bg, 0, 0, Color.White);
+    for (int l = 1; l < layers; l++) Raylib.DrawTexture(haze, 0, (f * l) % H - H / 2, Color.White);
     for (int i = 0; i < sprites; i++)
-        Raylib.DrawTexturePro(bullet, src, new Rectangle(pos[i].X, pos[i].Y, 16, 16), new Vector2(8, 8), 0, Color.White);
+        Raylib.DrawTexturePro(bullet, src, new Rectangle(pos[i].X, pos[i].Y, 15, 15), new Vector2(7.5f, 7.5f), 0, Color.White);
     Raylib.EndDrawing();
     long now = Stopwatch.GetTimestamp();
     if (firstFrame < 0)
@@ -76,6 +82,7 @@ for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
 }
 Raylib.UnloadTexture(bullet);
 Raylib.UnloadTexture(bg);
+Raylib.UnloadTexture(haze);
 Raylib.CloseWindow();
 
 frameMs.Sort();

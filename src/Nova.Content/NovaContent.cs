@@ -14,6 +14,7 @@ public static class NovaContent
         scenes.Register("Start", StartScene.Build);
         scenes.Register("Game", GameScene.Build);
         scenes.Register("sandbox", SandboxScene.Build);
+        scenes.Register(StressScene.Name, StressScene.Build);
         GameContentCfg.Load();
         // Before the scene: the pool takes the reward dialog's entry template when it loads.
         ViewTemplates.Register();

@@ -32,6 +32,16 @@ public static class Boot
         if (o.Battle != null) return DirectBattle.Start(o.Battle, out error);
         NovaContent.Register();
         var first = o.Scene ?? NovaContent.FirstScene;
+        if (first.StartsWith(StressScene.Name, StringComparison.OrdinalIgnoreCase))
+        {
+            if (!StressScene.TryParse(first, out int count))
+            {
+                error = $"--scene {first}: the stress scene takes a bullet count from 1 to {StressWorld.MaxBullets}, as in stress:3000";
+                return false;
+            }
+            StressScene.Count = count;
+            first = StressScene.Name;
+        }
         if (!Runtime.Current.Scenes.Exists(first))
         {
             error = $"unknown scene '{first}' (known: {string.Join(", ", Runtime.Current.Scenes.Names.Order())})";
