@@ -12,13 +12,14 @@ public static class AdLoadingViewTemplate
         Skin.Dim(c, 0.6f);
         var box = c.Child("Box").Center(760, 420);
         Skin.Panel(box, "panel");
-        var ring = box.Child("Spinner").Center(130, 130, 0, 70);
-        ring.Image(new Color(0.25f, 0.85f, 0.95f, 0.25f), Theme.PillSprite, true, 30);
-        for (int i = 0; i < 3; i++)
+        // Eight dots fading round a circle; the view turns the ring.
+        var ring = box.Child("Spinner").Center(150, 150, 0, 70);
+        for (int i = 0; i < 8; i++)
         {
-            float a = i * 0.6f;
-            ring.Child("Dot" + i).Center(34, 34, 48f * MathF.Cos(a + 1.2f), 48f * MathF.Sin(a + 1.2f))
-                .Image(new Color(Theme.Accent.r, Theme.Accent.g, Theme.Accent.b, 1f - i * 0.3f), Theme.PillSprite, true, 17);
+            float a = i * MathF.PI / 4f;
+            var dot = ring.Child("Dot" + i).Center(30 - i * 1.5f, 30 - i * 1.5f, 58f * MathF.Cos(a), 58f * MathF.Sin(a))
+                .Image(new Color(Theme.Accent.r, Theme.Accent.g, Theme.Accent.b, 1f - i * 0.11f), Theme.PillSprite, true, 15);
+            dot.Get<Image>().RaycastTarget = false;
         }
         var txt = box.Child("TxtLoading").Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Size(-80, 150).Pos(0, 50)
             .Text("Loading your video…", 48, Theme.Text);

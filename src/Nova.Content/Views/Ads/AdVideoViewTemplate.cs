@@ -14,11 +14,11 @@ public static class AdVideoViewTemplate
     /// <summary>The reel, played in turn: ships and bosses of the game.</summary>
     public static AdReel[] Reel() => new[]
     {
-        new AdReel { sprite = "ship_Avenger01", title = "NOVA VANGUARD", subtitle = "Take the Avenger into the swarm" },
+        new AdReel { sprite = "ship_Avenger01", title = "THE AVENGER", subtitle = "Take it into the swarm" },
         new AdReel { sprite = "hornet", isBoss = true, title = "BOSS: HORNET", subtitle = "Can you bring it down?" },
-        new AdReel { sprite = "ship_KingMecha", title = "NOVA VANGUARD", subtitle = "The King Mecha waits in the hangar" },
+        new AdReel { sprite = "ship_KingMecha", title = "KING MECHA", subtitle = "It waits for you in the hangar" },
         new AdReel { sprite = "kraken", isBoss = true, title = "BOSS: KRAKEN", subtitle = "Dodge the storm, strike back" },
-        new AdReel { sprite = "ship_Thunder03", title = "NOVA VANGUARD", subtitle = "Thunder never strikes twice. It strikes forever." },
+        new AdReel { sprite = "ship_Thunder03", title = "THUNDER III", subtitle = "Thunder never strikes twice. It keeps striking." },
         new AdReel { sprite = "titan", isBoss = true, title = "BOSS: TITAN", subtitle = "The last wall between you and the stars" },
     };
 
@@ -60,7 +60,19 @@ public static class AdVideoViewTemplate
             .Image(new Color(0.05f, 0.05f, 0.12f, 0.9f), Theme.PillSprite, true, 17);
         var hpFill = hpFrame.Child("Fill").Fill(4, 4, 4, 4).Fill(FillMethod.Horizontal, 1f, Theme.Danger);
 
-        // Top bar: who is speaking, the countdown, and (after a while) the close button.
+        // Title card: the game's name and a line about the clip's star.
+        var title = c.Child("TitleCard").Fill().Image(new Color(0.01f, 0.02f, 0.07f, 0.82f)).Group();
+        title.Get<Image>().RaycastTarget = false;
+        var logo = Skin.Art("logo");
+        if (logo != null) { var l = title.Child("Logo").Center(860, 860 * 420f / 1024f, 0, 260).Image(Color.white, logo); l.Get<Image>().PreserveAspect = true; l.Get<Image>().RaycastTarget = false; }
+        var txtTitle = title.Child("TxtTitle").Center(1000, 130, 0, -20).Text("NOVA VANGUARD", 88, Theme.Accent);
+        var txtSub = title.Child("TxtSubtitle").Center(940, 200, 0, -170).Text("", 50, Theme.Text);
+
+        var end = c.Child("EndCard").Fill().Image(new Color(0.01f, 0.02f, 0.07f, 0.7f)).Group(0f);
+        end.Get<Image>().RaycastTarget = false;
+        var txtEnd = end.Child("TxtEnd").Center(980, 300, 0, 0).Text("", 70, Skin.Gold);
+
+        // Top bar, over the cards: who is speaking, the countdown, and (after a while) the close button.
         var bar = c.Child("TopBar").Top(0, 150).Image(new Color(0, 0, 0.02f, 0.55f));
         bar.Get<Image>().RaycastTarget = false;
         bar.Child("Sponsor").Fill(40, 0, 560, 0).Text("SPONSORED VIDEO", 36, Theme.TextDim, TextAnchor.MiddleLeft);
@@ -77,18 +89,6 @@ public static class AdVideoViewTemplate
         var track = c.Child("Progress").Bottom(0, 14).Image(new Color(1, 1, 1, 0.15f));
         track.Get<Image>().RaycastTarget = false;
         var fill = track.Child("Fill").Fill().Fill(FillMethod.Horizontal, 0f, Skin.Gold);
-
-        // Title card: the game's name and a line about the clip's star.
-        var title = c.Child("TitleCard").Fill().Image(new Color(0.01f, 0.02f, 0.07f, 0.82f)).Group();
-        title.Get<Image>().RaycastTarget = false;
-        var logo = Skin.Art("logo");
-        if (logo != null) { var l = title.Child("Logo").Center(860, 860 * 420f / 1024f, 0, 260).Image(Color.white, logo); l.Get<Image>().PreserveAspect = true; l.Get<Image>().RaycastTarget = false; }
-        var txtTitle = title.Child("TxtTitle").Center(1000, 130, 0, -20).Text("NOVA VANGUARD", 88, Theme.Accent);
-        var txtSub = title.Child("TxtSubtitle").Center(940, 200, 0, -170).Text("", 50, Theme.Text);
-
-        var end = c.Child("EndCard").Fill().Image(new Color(0.01f, 0.02f, 0.07f, 0.7f)).Group(0f);
-        end.Get<Image>().RaycastTarget = false;
-        var txtEnd = end.Child("TxtEnd").Center(980, 300, 0, 0).Text("", 70, Skin.Gold);
 
         root.AddBehaviour<AdVideoView>(v =>
         {
