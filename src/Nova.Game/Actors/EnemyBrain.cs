@@ -16,6 +16,8 @@ public class EnemyBrain : Bhv, ISubject, IObject
     public const float RushSpeed = 0.36f;
     public const float DashSpeed = 1.36f;
     private const float Reach = 0.01f;
+    /// <summary>Seconds an enemy may spend without reaching the field before it is taken off (bad paths never get there).</summary>
+    public const float OffFieldTimeout = 30f;
 
     public Enemy? enemy;
     public Transform? model;
@@ -33,6 +35,9 @@ public class EnemyBrain : Bhv, ISubject, IObject
     public BattlePath[] battlePaths = Array.Empty<BattlePath>();
 
     private static readonly List<Vector2> NoPoints = new();
+    private static readonly HashSet<string> ReportedLost = new(StringComparer.Ordinal);
+    private Receiver? receiver;
+    private float spawnedAt;
     private readonly List<Vector2> idlePoints = new(8);
     private bool subscribed;
     // Pooled enemies subscribe again on every spawn: one shared subscription per channel.
@@ -95,6 +100,8 @@ public class EnemyBrain : Bhv, ISubject, IObject
         tm?.Add(new Transporter(Transform, Transform.Position, 0f));
 
         enemy ??= GetBehaviour<Enemy>();
+        receiver ??= SceneObject.GetBehaviourInChildren<Receiver>();
+        spawnedAt = GameTime.Time;
         setSpeed();
         string name = SceneObject.Name;
         if (has(name, "_rush")) follow = true;
@@ -240,6 +247,7 @@ public class EnemyBrain : Bhv, ISubject, IObject
         float exitY = exitLine();
         tm.SetSpeed(Transform, speed);
         var p = Transform.Position;
+        if (isLost(p)) return;
 
         switch (combatState)
         {
@@ -280,6 +288,22 @@ public class EnemyBrain : Bhv, ISubject, IObject
                 if (MathF.Abs(p.y - exitY) <= Reach) finish();
                 break;
         }
+    }
+
+    /// <summary>
+    /// An ordinary enemy somewhere no shot can reach it (not a number, or never on the field) would hold its
+    /// wave forever: it is taken off without a score.
+    /// </summary>
+    private bool isLost(Vector3 p)
+    {
+        if (enemy == null || enemy.isBoss()) return false;
+        bool broken = !float.IsFinite(p.x) || !float.IsFinite(p.y);
+        if (!broken && (receiver == null || receiver.isReady || GameTime.Time - spawnedAt < OffFieldTimeout)) return false;
+        if (ReportedLost.Add(SceneObject.Name))
+            Log.Warning(broken ? $"Enemy '{SceneObject.Name}' lost its position; it is taken off the field."
+                : $"Enemy '{SceneObject.Name}' did not reach the field in {OffFieldTimeout:0} s (check its paths); it is taken off.");
+        finish();
+        return true;
     }
 
     private static float exitLine() => Singleton<GameMng>.Ins?.getGameCfg()?.initLocal.y ?? 0f;

@@ -12,6 +12,8 @@ public partial class GameMng
 
     private static readonly WaitSeconds SpawnWait = new(SpawnStep);
 
+    private static readonly HashSet<string> MissingEnemies = new(StringComparer.Ordinal);
+
     // The map's end runs once, however its last wave was cleared.
     private bool mapCleared;
 
@@ -193,6 +195,8 @@ public partial class GameMng
         {
             var enemy = initEnemy(member.enemy, member.local.x, member.local.y, member.local.z);
             if (enemy != null) Eventon<EEnemyInit>.Trigger(new EEnemyInit(enemy, member.battlePaths));
+            else if (!string.IsNullOrEmpty(member.enemy) && MissingEnemies.Add(member.enemy))
+                App.LogError($"Map {map}: no enemy template '{member.enemy}' (formation '{data.name}'); that member does not come.");
         }
         loopRoutine = StartRoutine(onInitEnemy(data, index + 1));
     }
@@ -222,9 +226,13 @@ public partial class GameMng
         boostDelay = cfg.boostDelay;
         int k = gameMode == GameMode.campaign ? map / 5 : index;
         var name = bossCfg.getBoss(k);
-        if (string.IsNullOrEmpty(name)) return;
-        var boss = initEnemy(name, 0, 0, 0);
-        if (boss != null) Eventon<EEnemyInit>.Trigger(new EEnemyInit(boss, null));
+        var boss = string.IsNullOrEmpty(name) ? null : initEnemy(name, 0, 0, 0);
+        if (boss != null) { Eventon<EEnemyInit>.Trigger(new EEnemyInit(boss, null)); return; }
+        // No boss to fight would leave the ship waiting forever: the battle is won as if it had fallen.
+        App.LogError(string.IsNullOrEmpty(name)
+            ? $"Boss {k}: the boss list names none; the battle ends without a boss."
+            : $"Boss {k}: no template '{name}'; the battle ends without a boss.");
+        player?.escape();
     }
 
     /// <summary>The warp before the boss has ended: the boss comes.</summary>

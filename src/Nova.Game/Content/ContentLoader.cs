@@ -29,8 +29,7 @@ public static class ContentLoader
         m.storyCfg.load();
         moduleCfg.module = m;
 
-        if (m.bossCfg.getBossNumber() == 0 && Enumerable.Range(0, m.mapCfg.maps.Count).Any(m.mapCfg.isBossMap))
-            Log.Warning($"Content: boss maps exist but {ContentFiles.FileOf(BossCfg.File)} lists no boss; those maps end without one.");
+        ContentCheck.Run(m);
         if (m.dropCfg.getDrops().Count == 0) Log.Warning($"Content: {ContentFiles.FileOf(DropCfg.File)} holds no drops; enemies drop nothing.");
 
         Log.Info($"Content: {m.mapCfg.maps.Count} maps, {m.formationCfg.formations.Count} formations, {m.pathCfg.paths.Count} paths, " +

@@ -100,6 +100,25 @@ public class EnemyBrainTests
     }
 
     [Fact]
+    public void An_enemy_that_never_reaches_the_field_is_taken_off_after_a_while()
+    {
+        using var rig = new BattleRig(seed: 7);
+        rig.AddPath("away", (0, 20), (0, 45));
+        var lost = rig.Enemy("lost", state: MoveState.complete);
+        var boss = rig.Enemy("king", boss: true);
+        rig.Spawn(lost, Leg("away"));
+        rig.Spawn(boss, Leg("away"));
+        using var log = new LogRecorder();
+        rig.Seconds(EnemyBrain.OffFieldTimeout - 1);
+        Assert.DoesNotContain(lost.Transform, rig.Returned);
+        rig.Seconds(2);
+        Assert.Contains(lost.Transform, rig.Returned);
+        Assert.Contains(log.Warnings, w => w.Contains("did not reach the field"));
+        Assert.Equal(0, rig.Gm.getCollectedCurrency(Currency.score));
+        Assert.DoesNotContain(boss.Transform, rig.Returned); // a boss is never taken off
+    }
+
+    [Fact]
     public void A_complete_enemy_either_idles_forever_on_its_loop_or_leaves()
     {
         using var rig = new BattleRig(seed: 7);
@@ -108,6 +127,7 @@ public class EnemyBrainTests
         for (int i = 0; i < 16; i++)
         {
             var e = rig.Enemy("idler" + i, state: MoveState.complete);
+            BattleRig.ReceiverOf(e).isReady = true; // on the field, where shots reach it
             rig.Spawn(e, Leg("stop"));
             enemies.Add(e);
         }
