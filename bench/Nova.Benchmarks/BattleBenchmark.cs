@@ -19,9 +19,11 @@ public class BattleBenchmark
     public const int FramesPerIteration = 600;
     public const int WarmupFrames = 400;
 
-    // campaign:4 is the boss map that allocates most; boss_duel:2 the boss with the most guns and beams.
-    [Params("campaign:4", "boss_duel:2")]
+    /// <summary>The heaviest listed battle of each mode (battles.txt, first line per mode).</summary>
+    [ParamsSource(nameof(Heaviest))]
     public string Battle { get; set; } = "campaign:4";
+
+    public static IEnumerable<string> Heaviest() => BattleList.Load().GroupBy(BattleList.Mode).Select(g => g.First());
 
     private HeadlessBattle? _battle;
     private int _seed = 5;

@@ -156,7 +156,8 @@ public class PhysicsStepBenchmark
         cf.IsSensor = true;
         cf.CollisionCategories = camera;
         cf.CollidesWith = bullet | enemy;
-        for (int i = 0; i < 200; i++) Aether();
+        // Fewer than for the engine: at 20,000 bullets one Aether step takes about a second.
+        for (int i = 0; i < 20; i++) Aether();
     }
 
     [Benchmark]

@@ -7,14 +7,18 @@ namespace Nova.Benchmarks;
 public static class Program
 {
     // dotnet run -c Release --project bench/Nova.Benchmarks -- --filter '*' [--job short]   (add --inProcess to skip the child build)
+    // dotnet run -c Release --project bench/Nova.Benchmarks -- rank                           the battles of battles.txt, heaviest first per mode
     // dotnet run -c Release --project bench/Nova.Benchmarks -- physics                        contacts begun here and in Aether on one scene
     // dotnet run -c Release --project bench/Nova.Benchmarks -- steady campaign:4 [seed ...]   whole battles, per-frame figures
+    // dotnet run -c Release --project bench/Nova.Benchmarks -- who-allocates campaign:4 [seed] steady frames' allocations by behaviour type and frame stage
     // dotnet run -c Release --project bench/Nova.Benchmarks -- alloc campaign:4 [seed]        what a steady battle allocates, by type
     // dotnet run -c Release --project bench/Nova.Benchmarks -- heap campaign:9 [battles]      managed heap after each battle, fresh world each
     // dotnet run -c Release --project bench/Nova.Benchmarks -- again campaign:4 [battles]     the same, battles in a row in one world
     public static void Main(string[] args)
     {
+        if (args.Length >= 1 && args[0] == "rank") { BattleList.Rank(); return; }
         if (args.Length >= 1 && args[0] == "physics") { foreach (var n in new[] { 500, 2000, 8000 }) PhysicsStepBenchmark.Compare(n); return; }
+        if (args.Length >= 2 && args[0] == "who-allocates") { WhoAllocates(args[1], Seeds(args, 2).First()); return; }
         if (args.Length >= 2 && args[0] == "steady") { Steady(args[1], Seeds(args, 2)); return; }
         if (args.Length >= 2 && args[0] == "alloc") { Alloc(args[1], Seeds(args, 2).First()); return; }
         if (args.Length >= 2 && args[0] == "frames") { Frames(args[1], Seeds(args, 2).First()); return; }
@@ -45,6 +49,31 @@ public static class Program
         Console.WriteLine(FormattableString.Invariant($"{f.Battle} seed {f.Seed}: {f.Result}, {f.Frames} frames, {f.AllocPerFrame:0.0} B/frame"));
         foreach (var (type, n) in ticks.ByType.OrderByDescending(kv => kv.Value).Take(25))
             Console.WriteLine($"  {n,5} x ~100 KB  {type}");
+    }
+
+    // Steady frames of a battle (until it is decided), with each tick charged by behaviour type.
+    private static void WhoAllocates(string battle, int seed)
+    {
+        using var b = HeadlessBattle.Start(battle, seed);
+        b.Step(300);
+        var trace = new Dictionary<string, (long bytes, int calls)>();
+        Nova.Engine.Runtime.AllocationTrace = trace;
+        int f = 0;
+        long total = 0;
+        try
+        {
+            while (!b.Decided && f < 30000)
+            {
+                long a = GC.GetAllocatedBytesForCurrentThread();
+                b.Host.Step();
+                total += GC.GetAllocatedBytesForCurrentThread() - a;
+                f++;
+            }
+        }
+        finally { Nova.Engine.Runtime.AllocationTrace = null; }
+        Console.WriteLine($"{battle} seed {seed}: {f} frames, {total} B on the main thread ({total / (double)Math.Max(1, f):0.0} B/frame)");
+        foreach (var (what, (bytes, calls)) in trace.OrderByDescending(kv => kv.Value.bytes).Take(30))
+            Console.WriteLine($"  {bytes,9} B in {calls,5} calls  {what}");
     }
 
     // Per-frame allocation on the main thread: a steady drip or a few spikes?

@@ -88,15 +88,22 @@ public sealed class Runtime
             GameTime.FixedAccumulator -= fixedDt;
             GameTime.SetFixedDelta(true, frameDelta);
             _fixed.Run(static b => b.InvokeFixedUpdate());
+            long a0 = AllocationTrace != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
             Physics2D.Simulate();
+            if (AllocationTrace != null) Charge("(physics and contact callbacks)", GC.GetAllocatedBytesForCurrentThread() - a0);
             GameTime.SetFixedDelta(false, frameDelta);
         }
 
         _update.Run(static b => { if (b.Started) b.InvokeUpdate(); });
+        long a1 = AllocationTrace != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
         Routines.Tick();
+        if (AllocationTrace != null) { long used = GC.GetAllocatedBytesForCurrentThread() - a1; Charge("(routines)", used); a1 = GC.GetAllocatedBytesForCurrentThread(); }
         BeforeLateTicks?.Invoke();
+        if (AllocationTrace != null) Charge("(before late ticks)", GC.GetAllocatedBytesForCurrentThread() - a1);
         _late.Run(static b => { if (b.Started) b.InvokeLateUpdate(); });
+        long a2 = AllocationTrace != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
         EndOfFrame?.Invoke();
+        if (AllocationTrace != null) Charge("(end of frame)", GC.GetAllocatedBytesForCurrentThread() - a2);
 
         FlushDestroys();
         Scenes.ApplyPending();
@@ -122,6 +129,20 @@ public sealed class Runtime
     {
         for (int i = 0; i < _destroyQueue.Count; i++) _destroyQueue[i].DestroyNow();
         _destroyQueue.Clear();
+    }
+
+    /// <summary>
+    /// Diagnostics for the allocation probe of the benchmarks: when set, every tick call and each stage of the
+    /// frame is charged with what it allocated on this thread, by behaviour type or stage name.
+    /// </summary>
+    internal static Dictionary<string, (long bytes, int calls)>? AllocationTrace;
+
+    // The probe's own bookkeeping happens after the measurement it records.
+    internal static void Charge(string what, long bytes)
+    {
+        if (bytes == 0 || AllocationTrace == null) return;
+        AllocationTrace.TryGetValue(what, out var v);
+        AllocationTrace[what] = (v.bytes + bytes, v.calls + 1);
     }
 
     /// <summary>Number of behaviours with a frame tick (diagnostics).</summary>
@@ -163,6 +184,7 @@ public sealed class Runtime
             int n = _count; // behaviours enabled during this pass tick from the next frame
             try
             {
+                if (AllocationTrace != null) { RunTraced(call, n); return; }
                 for (int i = 0; i < n; i++)
                 {
                     var b = _items[i];
@@ -173,6 +195,21 @@ public sealed class Runtime
             {
                 _running--;
                 if (_running == 0 && _holes) Compact();
+            }
+        }
+
+        private static readonly string[] TickNames = ["Update", "LateUpdate", "FixedUpdate"];
+
+        private void RunTraced(Action<Behaviour> call, int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                var b = _items[i];
+                if (b == null) continue;
+                long a = GC.GetAllocatedBytesForCurrentThread();
+                call(b);
+                long used = GC.GetAllocatedBytesForCurrentThread() - a;
+                if (used != 0) Charge(b.GetType().Name + "." + TickNames[_kind], used);
             }
         }
 
