@@ -18,16 +18,23 @@ public sealed class RaylibHost : EngineHost, IDisposable
     private readonly FontBook _fonts = new();
     private readonly RaylibAudio _audio;
     private int _vx, _vy, _vw, _vh;
-    private bool _open;
+    private bool _open, _hadFocus, _fullscreen, _vsync, _padSeen;
+    private readonly bool _remember;
 
     /// <param name="audio">The sound output, when the caller made it before the window (so early clips decode on it).</param>
-    public RaylibHost(int width = 540, int height = 960, string title = "Nova Vanguard", RaylibAudio? audio = null)
+    /// <param name="rememberWindow">Open at the size and place of the last run, and keep them at the end.</param>
+    public RaylibHost(int width = 540, int height = 960, string title = "Nova Vanguard", RaylibAudio? audio = null, bool rememberWindow = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        _remember = rememberWindow;
+        int x = int.MinValue, y = int.MinValue;
+        if (rememberWindow && WindowSettings.TryGetWindow(out var w, out var h, out var sx, out var sy)) { width = w; height = h; x = sx; y = sy; }
+        _vsync = WindowSettings.VSync;
         // 4x MSAA multiplies the fill work; a software renderer cannot afford it at 60 fps.
         bool guessSoftware = Prefs.GetString(GraphicsPrefs.RendererKey) is var seen && seen.Length > 0 ? seen == "software" : GraphicsProbe.LikelySoftware();
         Msaa = GraphicsPrefs.MsaaWanted(guessSoftware);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (_vsync) flags |= ConfigFlags.VSyncHint;
         if (Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         // The window library crashes the process when the X display does not answer: ask it first.
@@ -40,6 +47,8 @@ public sealed class RaylibHost : EngineHost, IDisposable
         Prefs.SetString(GraphicsPrefs.RendererKey, software ? "software" : "hardware");
         Log.Info($"Renderer {Renderer} ({(software ? "software" : "hardware")}); anti-aliasing {(Msaa ? "4x" : "off")}" +
             (GraphicsPrefs.Msaa == null ? " (automatic)" : " (set)") + (software != guessSoftware && GraphicsPrefs.Msaa == null ? "; the next start follows this renderer" : ""));
+        if (x != int.MinValue && y != int.MinValue) Raylib.SetWindowPosition(Math.Max(0, x), Math.Max(0, y));
+        if (rememberWindow && WindowSettings.Fullscreen) SetFullscreen(true);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetWindowMinSize(180, 320);
         _open = true;
@@ -98,6 +107,7 @@ public sealed class RaylibHost : EngineHost, IDisposable
         {
             while ((maxFrames <= 0 || FramesRun < maxFrames) && !Application.QuitRequested && !Raylib.WindowShouldClose())
             {
+                ApplyWindowSettings();
                 Raylib.SetTargetFPS(Math.Clamp(GameTime.TargetFrameRate <= 0 ? 60 : GameTime.TargetFrameRate, 1, 60));
                 UpdateViewport();
                 float dt = Raylib.GetFrameTime();
@@ -125,7 +135,7 @@ public sealed class RaylibHost : EngineHost, IDisposable
             }
             if (ScreenshotPath != null) SaveScreenshot(ScreenshotPath);
         }
-        finally { Shutdown(); }
+        finally { RememberWindow(); Shutdown(); }
         return 0;
     }
 
@@ -133,6 +143,7 @@ public sealed class RaylibHost : EngineHost, IDisposable
     {
         if (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Middle)) return true;
         if (Raylib.GetMouseWheelMove() != 0) return true;
+        if (Raylib.IsGamepadAvailable(0) && Raylib.GetGamepadButtonPressed() != 0) return true;
         return Raylib.GetKeyPressed() != 0;
     }
 
@@ -147,6 +158,49 @@ public sealed class RaylibHost : EngineHost, IDisposable
         if (Screen.Width != _vw || Screen.Height != _vh) Screen.SetSize(_vw, _vh);
     }
 
+    // F11 and Alt+Enter flip full screen here, before the game sees the keys, so Enter does not also confirm.
+    private void ApplyWindowSettings()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter)) WindowSettings.Fullscreen = !_fullscreen;
+        if (WindowSettings.Fullscreen != _fullscreen) SetFullscreen(WindowSettings.Fullscreen);
+        bool vsync = WindowSettings.VSync;
+        if (vsync != _vsync)
+        {
+            _vsync = vsync;
+            if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint); else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            Log.Info(vsync ? "Window: vsync on." : "Window: vsync off.");
+        }
+    }
+
+    private int _windowedW, _windowedH, _windowedX, _windowedY;
+
+    private void SetFullscreen(bool on)
+    {
+        if (on == _fullscreen) return;
+        if (on)
+        {
+            var pos = Raylib.GetWindowPosition();
+            _windowedW = Raylib.GetScreenWidth(); _windowedH = Raylib.GetScreenHeight();
+            _windowedX = (int)pos.X; _windowedY = (int)pos.Y;
+        }
+        // Borderless full screen keeps the desktop's mode, so switching is instant and never changes the monitor.
+        Raylib.ToggleBorderlessWindowed();
+        _fullscreen = on;
+        Log.Info(on ? "Window: full screen." : "Window: windowed.");
+    }
+
+    private void RememberWindow()
+    {
+        if (!_remember || !_open) return;
+        if (_fullscreen) WindowSettings.RememberWindow(_windowedW, _windowedH, _windowedX, _windowedY);
+        else
+        {
+            var pos = Raylib.GetWindowPosition();
+            WindowSettings.RememberWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)pos.X, (int)pos.Y);
+        }
+    }
+
     private void Poll()
     {
         var m = Raylib.GetMousePosition();
@@ -158,12 +212,45 @@ public sealed class RaylibHost : EngineHost, IDisposable
         _polled.Buttons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
         _polled.Scroll = Raylib.GetMouseWheelMove();
         _polled.Keys.Clear();
-        foreach (var (k, rk) in KeyMap) if (Raylib.IsKeyDown(rk)) _polled.Keys.Add(k);
+        // A tap shorter than a frame still counts for the frame it happened in.
+        foreach (var (k, rk) in KeyMap) if (Raylib.IsKeyDown(rk) || Raylib.IsKeyPressed(rk)) _polled.Keys.Add(k);
+        if (_polled.Keys.Contains(KeyCode.LeftAlt) || _polled.Keys.Contains(KeyCode.RightAlt)) _polled.Keys.Remove(KeyCode.Enter);
+        // A window that never had the focus (a fresh one under some window managers) is not "losing" it.
+        bool focused = Raylib.IsWindowFocused();
+        _hadFocus |= focused;
+        _polled.Focused = focused || !_hadFocus;
+        PollPad();
         _polled.Typed.Clear();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= 32) _polled.Typed.Append(char.ConvertFromUtf32(c));
         // Held backspace repeats: pass each repeat as a tap.
         if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) _polled.Typed.Append('\b');
+    }
+
+    private static readonly (PadButton, GamepadButton)[] PadMap =
+    {
+        (PadButton.South, GamepadButton.RightFaceDown), (PadButton.East, GamepadButton.RightFaceRight),
+        (PadButton.West, GamepadButton.RightFaceLeft), (PadButton.North, GamepadButton.RightFaceUp),
+        (PadButton.Start, GamepadButton.MiddleRight), (PadButton.Select, GamepadButton.MiddleLeft),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1), (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.LeftTrigger, GamepadButton.LeftTrigger2), (PadButton.RightTrigger, GamepadButton.RightTrigger2),
+        (PadButton.DpadUp, GamepadButton.LeftFaceUp), (PadButton.DpadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft), (PadButton.DpadRight, GamepadButton.LeftFaceRight),
+    };
+
+    // The first pad that is plugged in; pads come and go while the game runs.
+    private void PollPad()
+    {
+        bool connected = Raylib.IsGamepadAvailable(0);
+        if (connected != _padSeen)
+        {
+            _padSeen = connected;
+            Log.Info(connected ? $"Gamepad: {Raylib.GetGamepadName_(0)} connected." : "Gamepad: disconnected.");
+        }
+        _polled.PadConnected = connected;
+        if (!connected) { Array.Clear(_polled.Pad); _polled.PadStick = Vector2.zero; return; }
+        foreach (var (b, g) in PadMap) _polled.Pad[(int)b] = Raylib.IsGamepadButtonDown(0, g);
+        _polled.PadStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
     }
 
     private static readonly (KeyCode, KeyboardKey)[] KeyMap = BuildKeyMap();
@@ -177,6 +264,8 @@ public sealed class RaylibHost : EngineHost, IDisposable
             (KeyCode.Left, KeyboardKey.Left), (KeyCode.Right, KeyboardKey.Right), (KeyCode.Up, KeyboardKey.Up), (KeyCode.Down, KeyboardKey.Down),
             (KeyCode.Home, KeyboardKey.Home), (KeyCode.End, KeyboardKey.End),
             (KeyCode.LeftShift, KeyboardKey.LeftShift), (KeyCode.LeftControl, KeyboardKey.LeftControl),
+            (KeyCode.RightShift, KeyboardKey.RightShift), (KeyCode.RightControl, KeyboardKey.RightControl),
+            (KeyCode.LeftAlt, KeyboardKey.LeftAlt), (KeyCode.RightAlt, KeyboardKey.RightAlt),
         };
         for (int i = 0; i < 26; i++) list.Add((KeyCode.A + i, KeyboardKey.A + i));
         for (int i = 0; i < 10; i++) list.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));

@@ -21,6 +21,8 @@ public sealed class Options
     public string? Autopilot;
     public string? Report;
     public string? AudioOut;
+    /// <summary>--size was given: the window opens at that size, not at the one remembered.</summary>
+    public bool SizeGiven;
     public bool Help;
     /// <summary>Share of video loads that bring a video, 0 to 1.</summary>
     public float AdsFill = 1f;
@@ -47,7 +49,7 @@ public static class CommandLine
           --size WxH          window size (default 540x960)
           --scene NAME        start in a named scene (sandbox, ui-gallery, ...) instead of "Start"
           --battle MODE:MAP   start straight into a battle (campaign:0, boss_duel:0, no_mercy:0)
-          --autopilot [idle]  a bot flies the ship through the same finger input a player uses
+          --autopilot [idle|keys]  a bot flies the ship through the same finger (or, with keys, the arrow keys) a player uses
           --report FILE       write a JSON summary of the run at exit
           --ads-fill F        share of sponsored-video loads that bring a video, 0..1 (default 1)
           --consent-mode M    consent flow: release, debug or debug_and_reset
@@ -92,7 +94,7 @@ public static class CommandLine
                         var v = Next()?.Split('x', 'X');
                         if (v is not { Length: 2 } || !int.TryParse(v[0], out o.Width) || !int.TryParse(v[1], out o.Height) || o.Width < 90 || o.Height < 160 || o.Width > 8192 || o.Height > 8192)
                             return Fail(out error, "--size needs WxH, for example 540x960");
-                        break;
+                        o.SizeGiven = true; break;
                     }
                 case "--ads-fill":
                     if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out o.AdsFill) || !(o.AdsFill >= 0f && o.AdsFill <= 1f))
@@ -104,7 +106,7 @@ public static class CommandLine
                     break;
                 case "--autopilot":
                     o.Autopilot = "bot";
-                    if (i + 1 < args.Count && args[i + 1] == "idle") { o.Autopilot = "idle"; i++; }
+                    if (i + 1 < args.Count && args[i + 1] is "idle" or "keys") { o.Autopilot = args[i + 1]; i++; }
                     break;
                 default: return Fail(out error, $"unknown option '{a}'");
             }

@@ -49,7 +49,7 @@ if (options.Headless)
     var host = new HeadlessHost(options.Width, options.Height);
     capture?.FollowFrames(host);
     PlayTest.host = host;
-    if (options.Autopilot != null) _ = new Autopilot(host, options.Autopilot == "idle");
+    if (options.Autopilot != null) _ = new Autopilot(host, options.Autopilot == "idle", keys: options.Autopilot == "keys");
     var report = new RunReport(host, stopAfterResult: options.Battle != null);
     code = host.Run(options.Frames);
     if (options.Report != null) report.Write(options.Report);
@@ -58,7 +58,7 @@ if (options.Headless)
 else
 {
     RaylibHost window;
-    try { window = new RaylibHost(options.Width, options.Height, audio: device); }
+    try { window = new RaylibHost(options.Width, options.Height, audio: device, rememberWindow: !options.SizeGiven); }
     catch (WindowUnavailableException e)
     {
         Console.Error.WriteLine($"nova: {e.Message}; to run without a window use --headless --frames N");
@@ -73,7 +73,7 @@ else
     PlayTest.useSimulator = on => host.UseSimulator = on;
     if (options.Autopilot != null)
     {
-        var bot = new Autopilot(host, options.Autopilot == "idle");
+        var bot = new Autopilot(host, options.Autopilot == "idle", keys: options.Autopilot == "keys");
         // Whoever watches the bot gets the controls back when the battle is over or when they touch the window.
         host.RealInputTookOver += bot.Stop;
         host.AfterFrame += () =>

@@ -29,9 +29,12 @@ public class Stick : Bhv
 
     protected override void OnUpdate()
     {
+        // A window that loses the focus pauses the battle, as a lifted finger does.
+        if (Input.FocusLost && canSleep()) { stopSleep(); Screens.PlayView.enableShadowPanel(true); }
         var player = blockedPlayer();
         if (player == null) return;
         var cam = Camera.Main!;
+        bool fingerMoved = false;
 
         if (Input.TouchCount == 0)
         {
@@ -54,6 +57,7 @@ public class Stick : Bhv
                 var d = dragPoint - touchPoint;
                 player.setDirection(new Vector3(p.x + d.x, p.y + d.y, 0));
                 touchPoint = dragPoint;
+                fingerMoved = true;
             }
         }
 
@@ -63,6 +67,17 @@ public class Stick : Bhv
             stopSleep();
         }
         if (Input.GetMouseButtonUp(0)) setSleep();
+
+        // Keys and the pad fly at a steady speed within the same borders; a moving finger wins that frame.
+        var fly = Controls.Fly();
+        if (fly.sqrMagnitude > 0f && !fingerMoved)
+        {
+            if (Screens.isOpen(ViewName.PlayView) && Screens.PlayView.isShadow()) Screens.PlayView.enableShadowPanel(false);
+            stopSleep();
+            float step = Controls.FlySpeed * (Controls.Slow() ? Controls.SlowFactor : 1f) * GameTime.DeltaTime;
+            var p = player.Transform.Position;
+            player.setDirection(new Vector3(p.x + fly.x * step, p.y + fly.y * step, 0));
+        }
     }
 
     /// <summary>The ship the finger may steer now, or none while anything holds the control back.</summary>

@@ -14,7 +14,7 @@ public sealed class Autopilot
     private const float LaneY = -8.5f, HitRadius = 1.0f;
 
     private readonly EngineHost _host;
-    private readonly bool _idle;
+    private readonly bool _idle, _keys;
     private bool _pressedInCombat;
 
     // Last seen position of every pooled object the bot watches, for a velocity estimate.
@@ -23,10 +23,12 @@ public sealed class Autopilot
     private readonly Dictionary<SceneObject, Bullet> _bullets = new();
     private const byte KindOther = 0, KindEnemyBullet = 1, KindItem = 2, KindStaticItem = 3, KindBullet = 4;
 
-    public Autopilot(EngineHost host, bool idle)
+    /// <param name="keys">Fly with the arrow keys (and Shift for fine moves) instead of the finger.</param>
+    public Autopilot(EngineHost host, bool idle, bool keys = false)
     {
         _host = host;
         _idle = idle;
+        _keys = keys;
         host.BeforeFrame += step;
         Log.Info(idle ? "Autopilot: the finger rests on the screen." : "Autopilot: a bot flies the ship.");
     }
@@ -43,6 +45,7 @@ public sealed class Autopilot
         IsFlying = false;
         _host.BeforeFrame -= step;
         if (Sim.IsDown) Sim.Up();
+        steerWithKeys(Vector3.zero);
         Log.Info("Autopilot: stopped.");
     }
 
@@ -57,6 +60,14 @@ public sealed class Autopilot
         {
             _pressedInCombat = false;
             if (Sim.IsDown) Sim.Up();
+            if (_keys) steerWithKeys(Vector3.zero);
+            return;
+        }
+        if (_keys)
+        {
+            if (_idle) return;
+            var at = player.Transform.Position;
+            steerWithKeys(choose(mng, cfg, at) - at);
             return;
         }
         // The stick follows a finger that went down during combat; a lifted finger lets the battle pause
@@ -85,6 +96,18 @@ public sealed class Autopilot
             return;
         }
         Sim.Move(finger);
+    }
+
+    // Holds the arrows towards the goal, with Shift for the last stretch so the ship does not overshoot.
+    private void steerWithKeys(Vector3 delta)
+    {
+        const float dead = 0.08f;
+        float full = Controls.FlySpeed / 60f;
+        Sim.HoldKey(KeyCode.Right, delta.x > dead);
+        Sim.HoldKey(KeyCode.Left, delta.x < -dead);
+        Sim.HoldKey(KeyCode.Up, delta.y > dead);
+        Sim.HoldKey(KeyCode.Down, delta.y < -dead);
+        Sim.HoldKey(KeyCode.LeftShift, MathF.Max(MathF.Abs(delta.x), MathF.Abs(delta.y)) < full * 1.5f);
     }
 
     private void decideRevival()

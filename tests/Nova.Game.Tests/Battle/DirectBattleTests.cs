@@ -10,12 +10,12 @@ public sealed class DirectBattleTests : IDisposable
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "nova-direct-" + Guid.NewGuid().ToString("N"));
     private HeadlessHost _host = null!;
 
-    private void Boot(string battle, int seed = 5, bool idle = false)
+    private void Boot(string battle, int seed = 5, bool idle = false, bool keys = false)
     {
         GameWorld.Boot(seed, _dataDir, offline: true);
         _host = new HeadlessHost();
         Assert.True(DirectBattle.Start(battle, out var error), error);
-        _bot = new Autopilot(_host, idle);
+        _bot = new Autopilot(_host, idle, keys);
     }
 
     private Autopilot _bot = null!;
@@ -46,6 +46,18 @@ public sealed class DirectBattleTests : IDisposable
         Assert.Equal(waves, BattleReport.maxWave);
         Assert.Equal(waves, BattleReport.wave);
         if (mode == "campaign") { Assert.True(BattleReport.kills > 0); Assert.True(sawHpBar); }
+        Assert.Equal(0, Log.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData("campaign:0", 3)]
+    [InlineData("campaign:4", 5)]
+    public void A_campaign_map_is_won_with_the_arrow_keys_alone(string battle, int seed)
+    {
+        Boot(battle, seed, keys: true);
+        Assert.True(_host.StepUntil(() => BattleReport.result != BattleReport.Running, 30000), $"undecided at wave {BattleReport.wave}");
+        Assert.Equal(BattleReport.Victory, BattleReport.result);
+        Assert.False(_host.Simulator.IsDown);
         Assert.Equal(0, Log.ErrorCount);
     }
 

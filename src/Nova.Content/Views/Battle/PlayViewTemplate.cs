@@ -35,6 +35,11 @@ public static class PlayViewTemplate
         veil.Object.SetActive(false);
         var stock = b.Child("Stock").Anchors(0, 0, 1, 0).Pivot(0.5f, 1).Size(120, 96).Pos(0, -4).Text("", 38, BtnSkill.Cyan);
         b.Add<BtnSkill>(s => { s.skill = skill; s.txt = stock.Get<Text>(); s.imgDelay = veil.Get<Image>(); });
+        // The key (or pad button) that fires it, for desktop players; it changes with the device in use.
+        var key = b.Child("Key").Anchors(1, 1, 1, 1).Size(70, 70).Pos(-14, -14).Image(ChipBack, Theme.PillSprite, true, 30);
+        key.Get<Image>().RaycastTarget = false;
+        var keyText = key.Child("Text").Fill().Text(Controls.Hint(skill), 36, Theme.Text);
+        b.Add<SkillKey>(k => { k.skill = skill; k.btn = b.Get<Button>(); k.hint = keyText.Get<Text>(); });
         return b;
     }
 

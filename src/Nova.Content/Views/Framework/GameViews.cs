@@ -18,10 +18,12 @@ public static class GameViews
         var cfg = new UICfg();
         cfg.load();
         var root = new SceneObject("UI");
-        return root.AddBehaviour<UIManager>(m =>
+        var ui = root.AddBehaviour<UIManager>(m =>
         {
             m.uiCfg = cfg;
             if (openStartView) m.openFirstView = StartView.Show;
         });
+        FocusRingTemplate.Build(ui);
+        return ui;
     }
 }

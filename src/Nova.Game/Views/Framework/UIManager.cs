@@ -164,8 +164,27 @@ public sealed class UIManager : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyUp(KeyCode.Escape)) return;
+        // P and the pad's Start pause a battle and resume it; the pad's B is the back key.
+        if (Controls.PausePressed())
+        {
+            var top = topView();
+            if (top is PlayView play && play.btnPause != null && play.btnPause.IsInteractable() && play.isActionBar()) { PauseView.Show(); return; }
+            if (top is PauseView pause) { pause.OnBackPressed(); return; }
+        }
+        if (!Input.GetKeyUp(KeyCode.Escape) && !Controls.BackPressed()) return;
         onBackKey();
+    }
+
+    /// <summary>The view drawn on top of the others (the highest open dialog, or the top menu): the keyboard's focus goes there.</summary>
+    public Behaviour? topView()
+    {
+        Menu? menu = menuStack.Count > 0 ? menuStack.Peek() : null;
+        Behaviour? top = null;
+        int order = int.MinValue;
+        if (Has(menu) && menu!.SceneObject.ActiveInHierarchy) { top = menu; order = menu.canvas!.SortingOrder; }
+        foreach (var d in dialogList)
+            if (Has(d) && d.SceneObject.ActiveInHierarchy && d.canvas!.SortingOrder >= order) { top = d; order = d.canvas!.SortingOrder; }
+        return top;
     }
 
     /// <summary>Hands the back key to the view on top (never to the lone bottom dialog).</summary>

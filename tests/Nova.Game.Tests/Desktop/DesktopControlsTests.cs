@@ -1,0 +1,145 @@
+using Nova.Engine;
+using Nova.Game;
+using Nova.Game.Tests.Views;
+
+namespace Nova.Game.Tests.Desktop;
+
+/// <summary>Keys and a pad, through the input simulator only, on the real game scene.</summary>
+public sealed class DesktopControlsTests : ViewFixture
+{
+    private InputSimulator Sim => Host.Simulator;
+
+    private FocusRing Ring => UIManager.Instance!.SceneObject.GetBehavioursInChildren<FocusRing>(true).Single();
+
+    private void Press(KeyCode k) { Sim.PressKey(k); Step(); Step(); }
+
+    /// <summary>Presses arrows towards the button, as a player looking at the screen would, then Enter.</summary>
+    private void WalkToAndPress(Button target)
+    {
+        var targetRect = target.SceneObject.GetBehaviour<RectTransform>()!.WorldRect;
+        for (int i = 0; i < 20; i++)
+        {
+            var at = Ring.Focused;
+            if (ReferenceEquals(at, target)) { Press(KeyCode.Enter); return; }
+            if (at == null) { Press(KeyCode.Down); continue; }
+            var r = at.SceneObject.GetBehaviour<RectTransform>()!.WorldRect;
+            float dx = targetRect.x + targetRect.width / 2 - (r.x + r.width / 2), dy = targetRect.y + targetRect.height / 2 - (r.y + r.height / 2);
+            Press(MathF.Abs(dy) > MathF.Abs(dx) ? (dy > 0 ? KeyCode.Up : KeyCode.Down) : (dx > 0 ? KeyCode.Right : KeyCode.Left));
+        }
+        Assert.Fail($"the ring never reached {target.SceneObject.Name} (it is on {Ring.Focused?.SceneObject.Name ?? "nothing"})");
+    }
+
+    [Fact]
+    public void The_menus_are_walked_from_the_title_to_a_battle_with_keys_only()
+    {
+        StartView.Show();
+        Step(3);
+        WalkToAndPress(StartView.Instance!.btnStartAdventure!);
+        Assert.True(Host.StepUntil(() => ModeView.Instance != null, 120), "the mode screen did not open");
+        Step(30);
+        WalkToAndPress(ModeView.Instance!.btnCampaign!);
+        Assert.True(Host.StepUntil(() => MainView.Instance != null, 120), "the hangar did not open");
+        Step(30);
+        WalkToAndPress(MainView.Instance!.btnStart!);
+        Assert.True(Host.StepUntil(() => MapView.Instance != null, 120), "the hangar's start did not open the maps");
+        Step(30);
+        WalkToAndPress(MapView.Instance!.btnStart!);
+        Assert.True(Host.StepUntil(() => PlayView.Instance != null, 600), $"the battle did not start (on top: {UIManager.Instance!.topView()?.GetType().Name})");
+    }
+
+    [Fact]
+    public void A_mouse_click_puts_the_ring_away_and_a_key_brings_it_back()
+    {
+        MainView.Show();
+        Step(30);
+        Press(KeyCode.Down);
+        Assert.NotNull(Ring.Focused);
+        Sim.Tap(new Vector2(5, 5));
+        Step(2);
+        Assert.Null(Ring.Focused);
+        Press(KeyCode.Left);
+        Assert.NotNull(Ring.Focused);
+    }
+
+    private Player CombatShip()
+    {
+        StartBattle();
+        var ship = Mng.getPlayer()!;
+        Assert.True(Host.StepUntil(() => ship.getState() == CombatState.combat, 900), "the ship never reached combat");
+        return ship;
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Right, false, 1f)]
+    [InlineData(KeyCode.D, false, 1f)]
+    [InlineData(KeyCode.Left, true, -1f)]
+    public void Keys_fly_the_ship_at_a_steady_speed_and_shift_slows_it(KeyCode key, bool slow, float sign)
+    {
+        var ship = CombatShip();
+        var start = ship.Transform.Position;
+        if (slow) Sim.HoldKey(KeyCode.LeftShift, true);
+        Sim.HoldKey(key, true);
+        Step(15);
+        Sim.HoldKey(key, false);
+        Sim.HoldKey(KeyCode.LeftShift, false);
+        Step();
+        float moved = (ship.Transform.Position.x - start.x) * sign;
+        float expect = Controls.FlySpeed * (slow ? Controls.SlowFactor : 1f) * 15 / 60f;
+        Assert.InRange(moved, expect * 0.85f, expect * 1.15f);
+        Assert.False(PlayView.Instance!.isShadow());
+    }
+
+    [Fact]
+    public void The_pad_stick_flies_start_pauses_and_b_resumes()
+    {
+        var ship = CombatShip();
+        var start = ship.Transform.Position;
+        Sim.Stick(new Vector2(0, 1));
+        Step(10);
+        Sim.Stick(Vector2.zero);
+        Step();
+        Assert.True(ship.Transform.Position.y > start.y + 1f);
+        Sim.PressPad(PadButton.Start);
+        Step(3);
+        Assert.NotNull(PauseView.Instance);
+        Sim.PressPad(PadButton.East);
+        // Resuming counts 3-2-1 before the pause screen goes.
+        Assert.True(Host.StepUntil(() => PauseView.Instance == null, 300), "B did not resume");
+    }
+
+    [Fact]
+    public void P_pauses_and_losing_the_focus_pauses_like_a_lifted_finger()
+    {
+        CombatShip();
+        Press(KeyCode.P);
+        Step(2);
+        Assert.NotNull(PauseView.Instance);
+        Press(KeyCode.P);
+        Assert.True(Host.StepUntil(() => PauseView.Instance == null, 300), "P did not resume");
+        Sim.Focus(false);
+        Step(2);
+        Assert.True(PlayView.Instance!.isShadow());
+        Assert.Equal(0f, GameTime.TimeScale);
+        Sim.Focus(true);
+        Sim.HoldKey(KeyCode.Up, true);
+        Step(2);
+        Sim.HoldKey(KeyCode.Up, false);
+        Assert.False(PlayView.Instance!.isShadow());
+    }
+
+    [Fact]
+    public void The_shield_key_raises_the_shield_and_the_hint_follows_the_device()
+    {
+        CombatShip();
+        Step(60);
+        int before = Mng.playerData!.shield;
+        Assert.True(before > 0);
+        var key = PlayView.Instance!.SceneObject.GetBehavioursInChildren<SkillKey>(false).First(k => k.skill == Skill.shield);
+        Assert.Equal("Z", key.hint!.text);
+        Press(KeyCode.Z);
+        Assert.Equal(before - 1, Mng.playerData.shield);
+        Sim.PressPad(PadButton.North);
+        Step(2);
+        Assert.Equal("A", key.hint.text);
+    }
+}
