@@ -95,6 +95,8 @@ public sealed class LuckySpinView : Dialog<LuckySpinView>
     {
         luckySpin?.OnSpin();
         if (btnSpin != null) btnSpin.Interactable = false;
+        // Leaving mid-spin would lose the prize.
+        if (btnBack != null) btnBack.Interactable = false;
         if (imgButtonSpin != null) imgButtonSpin.Sprite = sprButtonBlock;
     }
 
@@ -216,6 +218,7 @@ public sealed class LuckySpinView : Dialog<LuckySpinView>
     public void displayTurnReward()
     {
         if (btnSpin != null) btnSpin.Interactable = true;
+        if (btnBack != null) btnBack.Interactable = true;
         if (imgButtonSpin != null) imgButtonSpin.Sprite = sprButtonNormal;
         int free = _time == null ? 2 : _time.hasSpinData ? _time.getFreeSpinReward() : 0;
         int max = _gm?.getGameCfg()?.freeLuckyReward ?? DefaultFreeLuckyReward;
