@@ -17,6 +17,9 @@ public static class GraphicsPrefs
         set { if (value == null) Prefs.DeleteKey(MsaaKey); else Prefs.SetString(MsaaKey, value.Value ? "on" : "off"); }
     }
 
+    /// <summary>What the next window will use: the setting, else the automatic choice for the renderer last seen.</summary>
+    public static bool MsaaEffective => MsaaWanted(Prefs.GetString(RendererKey) == "software");
+
     /// <summary>Whether the window will open with anti-aliasing: the setting, else what the renderer can afford.</summary>
     public static bool MsaaWanted(bool likelySoftware) => Msaa ?? !likelySoftware;
 

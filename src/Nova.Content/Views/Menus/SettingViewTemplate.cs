@@ -13,7 +13,7 @@ public static class SettingViewTemplate
         Skin.Dim(c, 0.6f);
         var show = c.Child("ShowRect").Center(10, 10, 0, 60);
         var hide = c.Child("HideRect").Center(10, 10, 0, 1500);
-        var box = c.Child("SettingBox").Center(900, 860, 0, 1500);
+        var box = c.Child("SettingBox").Center(900, 1040, 0, 1500);
         Skin.Panel(box, "panel");
         box.Child("Title").Top(40, 110).Text("SETTINGS", 76, Theme.Accent);
         var close = Ui.CloseButton(box);
@@ -37,6 +37,13 @@ public static class SettingViewTemplate
 
         AudioRow("Music", "Music", 190, Audio.Music, true);
         AudioRow("Sound", "Sound", 370, Audio.Sound, false);
+        // Anti-aliasing costs a software renderer its frame rate, so it has its own switch (read at start-up).
+        var smooth = box.Child("SmoothEdges").Top(550, 150, 60);
+        smooth.Image(new Color(0.02f, 0.04f, 0.12f, 0.8f), Theme.PillSprite, true, 30);
+        smooth.Child("Caption").Fill(40, 45, 260, 5).Text("Smooth edges", 50, Theme.Text, TextAnchor.MiddleLeft);
+        smooth.Child("Hint").Fill(40, 10, 260, 100).Text("from the next start", 30, Theme.TextDim, TextAnchor.MiddleLeft);
+        smooth.Child("BtnSmoothEdges").Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Size(200, 100).Pos(-30, 0).Image(Color.white, MenuArt.Switch("switch_on", true)).Button()
+            .Add<BtnSmoothEdges>(b => { b.sprOn = MenuArt.Switch("switch_on", true); b.sprOff = MenuArt.Switch("switch_off", false); });
         var privacy = Skin.Button(box, "BtnAdsPrivacySetting", "PRIVACY SETTINGS", false, 44).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(620, 130).Pos(0, 150);
         box.Child("Version").Bottom(50, 60).Text("Nova Vanguard", 34, Theme.TextDim);
 
