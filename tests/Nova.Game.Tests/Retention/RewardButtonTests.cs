@@ -51,6 +51,22 @@ public sealed class RewardButtonTests : ViewFixture
         Assert.False(Mng.isGemReward);
     }
 
+    [Fact]
+    public void In_the_hangar_the_gem_pile_shows_and_pays_the_hangars_amount()
+    {
+        Mng.setMode(GameMode.campaign);
+        MainView.Show();
+        Step(3);
+        var hangar = MainView.Instance!;
+        var gem = hangar.SceneObject.GetBehavioursInChildren<BtnGemReward>()[0];
+        Assert.Contains(hangar.gemReward, new[] { 4500, 6000, 7500 });
+        Assert.Equal(hangar.gemReward.ToString(), gem.txtReward!.text);
+        Reward.rewardGem = Mng.getGameCfg()!.getGemReward - 1;
+        int coins = Mng.playerData!.coin;
+        gem.btn!.Click();
+        Assert.Equal(coins + hangar.gemReward, Mng.playerData.coin);
+    }
+
     [Theory]
     [InlineData(0, 1)] // the first reward ship needs a third of the videos
     [InlineData(1, 2)] // the second half of them

@@ -25,7 +25,9 @@ public sealed class BtnGemReward : Bhv
     private Delegate<EGame>? _onGame;
     private bool _subscribed;
     private readonly RewardVideo _video = new();
-    private int _amount = DefaultAmount;
+
+    /// <summary>The hangar's pile, drawn when the hangar opens; asked each time, as the hangar may start after this button.</summary>
+    private static int _amount => MainView.Instance is { gemReward: > 0 } hangar ? hangar.gemReward : DefaultAmount;
 
     protected override void Enable() { }
     protected override void OnUpdate() { }
@@ -34,7 +36,6 @@ public sealed class BtnGemReward : Bhv
     protected override void OnStart()
     {
         btn ??= GetBehaviour<Button>();
-        _amount = MainView.Instance?.gemReward ?? DefaultAmount;
         if (txtReward != null) txtReward.text = _amount.ToString(CultureInfo.InvariantCulture);
         MenuKit.bind(btn, onClick);
         display();
@@ -91,9 +92,10 @@ public sealed class BtnGemReward : Bhv
         {
             data.rewardGem = 0;
             // The amount shown on the button is what is paid.
-            gm.collect(Currency.coin, _amount, true);
+            int amount = _amount;
+            gm.collect(Currency.coin, amount, true);
             gm.setGemRewarded(true);
-            NewItemView.Grant(sprReward, "x" + _amount + " Gem");
+            NewItemView.Grant(sprReward, "x" + amount + " Gem");
             Eventon<EGame>.Trigger(new EGame(GameEvents.GemRewarded, 0));
         }
         display();
