@@ -63,6 +63,15 @@ public static class Device
     /// Opens an http(s) address in the system browser. The address goes as one argument to the opener,
     /// never through a shell; anything but an absolute http or https address is refused.
     /// </summary>
+    /// <summary>Starts the system's opener; tests put a stand-in here to see what would be launched.</summary>
+    public static Func<ProcessStartInfo, bool> Launcher { get; set; } = StartProcess;
+
+    private static bool StartProcess(ProcessStartInfo psi)
+    {
+        using var p = Process.Start(psi);
+        return p != null;
+    }
+
     public static bool OpenUrl(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
@@ -77,8 +86,7 @@ public static class Device
             else if (OperatingSystem.IsMacOS()) { psi.FileName = "open"; }
             else { psi.FileName = "xdg-open"; }
             psi.ArgumentList.Add(uri.AbsoluteUri);
-            using var p = Process.Start(psi);
-            return p != null;
+            return Launcher(psi);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {

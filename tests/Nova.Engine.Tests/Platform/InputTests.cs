@@ -47,7 +47,19 @@ public class InputTests
     [InlineData("javascript:alert(1)", false)]
     public void Only_web_addresses_are_opened(string url, bool accepted)
     {
-        if (accepted) return; // opening a real browser is not a test's business
-        Assert.False(Device.OpenUrl(url));
+        var launched = new List<System.Diagnostics.ProcessStartInfo>();
+        var real = Device.Launcher;
+        Device.Launcher = psi => { launched.Add(psi); return true; };
+        try
+        {
+            Assert.Equal(accepted, Device.OpenUrl(url));
+            if (!accepted) { Assert.Empty(launched); return; }
+            // The opener gets the address as one argument, never through a shell.
+            var psi = Assert.Single(launched);
+            Assert.False(psi.UseShellExecute);
+            Assert.Equal(OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open", psi.FileName);
+            Assert.Equal(new[] { url }, psi.ArgumentList);
+        }
+        finally { Device.Launcher = real; }
     }
 }

@@ -1,11 +1,11 @@
 using Nova.Engine;
 using Nova.Game;
 
-namespace Nova.Game.Tests.Content;
+namespace Nova.ContentSeed;
 
 /// <summary>
-/// Writes the starter content tables. The committed XML files are the content and may be edited by
-/// hand; rerun this only to start over: NOVA_WRITE_CONTENT=1 dotnet test --filter StarterContent
+/// The starter content tables. The committed XML files are the content and may be edited by hand;
+/// write these only to start over (see Program).
 /// </summary>
 public static class StarterContent
 {
@@ -223,18 +223,22 @@ public static class StarterContent
         return b;
     }
 
-    /// <summary>Writes every table below the given app data folder.</summary>
-    public static void WriteAll(string appData)
+    /// <summary>The tables this writes, by folder below Game/Cfgs.</summary>
+    public static readonly string[] Folders = { "Map", "Formation", "Path", "Ship", "Boss", "Drop", "Story" };
+
+    /// <summary>Writes every table below the given resource folder (the one holding Game/Cfgs), replacing its tables.</summary>
+    public static void WriteAll(string resources, Action<string>? progress = null)
     {
-        var old = DataPaths.AppData;
-        DataPaths.AppData = appData;
+        var old = ContentFiles.IsRedirected ? ContentFiles.Root : null;
+        ContentFiles.Root = resources;
         try
         {
-            foreach (var folder in new[] { "Map", "Formation", "Path", "Ship", "Boss", "Drop", "Story" })
+            foreach (var folder in Folders)
             {
-                var dir = Path.Combine(appData, DataPaths.ResourcesFolder, "Game", "Cfgs", folder);
+                var dir = Path.Combine(resources, "Game", "Cfgs", folder);
                 if (Directory.Exists(dir)) foreach (var f in Directory.GetFiles(dir, "*.xml")) File.Delete(f);
             }
+            progress?.Invoke($"{Maps.Count} maps, {Formations.Count} formations, {Paths.Count} paths");
             for (int i = 0; i < Maps.Count; i++) ContentFiles.Write(MapCfg.FilePrefix + i, Maps[i]);
             for (int i = 0; i < Formations.Count; i++) ContentFiles.Write(FormationCfg.FilePrefix + i, Formations[i]);
             for (int i = 0; i < Paths.Count; i++) ContentFiles.Write(PathCfg.FilePrefix + i, Paths[i]);
@@ -244,18 +248,8 @@ public static class StarterContent
             drop.drops.AddRange(new DropBase(15, 2, 1, 2, 2, 2).getItems());
             ContentFiles.Write(DropCfg.File, drop);
             ContentFiles.Write(StoryCfg.File, Stories());
+            progress?.Invoke("ships, bosses, drops and stories");
         }
-        finally { DataPaths.AppData = old; }
-    }
-}
-
-public class StarterContentWriter
-{
-    [Fact]
-    public void StarterContent_writes_the_shipped_tables_when_asked()
-    {
-        if (Environment.GetEnvironmentVariable("NOVA_WRITE_CONTENT") != "1") return;
-        Runtime.Reset();
-        StarterContent.WriteAll(DataPaths.AppData);
+        finally { ContentFiles.Root = old ?? ""; }
     }
 }
