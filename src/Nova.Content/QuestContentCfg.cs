@@ -5,8 +5,11 @@ namespace Nova.Content;
 /// <summary>
 /// The quest table. Each name is a progress report the game publishes, so one quest per name: two with
 /// the same name would share progress and stop together. Targets run from the first battle to the end
-/// of the campaign; rewards sit beside what a battle pays (a map brings one to three thousand coins, the
-/// first ships on sale cost twenty and a hundred and fifty thousand).
+/// of the campaign (a map is some 25 kills and 250 score, a boss every fifth map, 150 stars in all);
+/// rewards sit beside the campaign's pay of about a thousand coins a minute, from half a minute's worth
+/// for the first flight to half an hour's for three stars everywhere. A level bought in the upgrade
+/// screen reports weapon, rampage and rocket upgrades twice (the manager and the screen's row each send
+/// one), so those targets count two points a level; shields report under two names, once each.
 /// </summary>
 public static class QuestContentCfg
 {
@@ -18,12 +21,12 @@ public static class QuestContentCfg
             Q(GameEvents.TheSaw, "Shoot down 300 enemies", 300, 3000),
             Q(GameEvents.SpiritHeart, "Pick up 10 hearts", 10, 1500),
             Q(GameEvents.ExcellentDebut, "Win the training flight 3 times", 3, 1500),
-            Q(GameEvents.Destroyer, "Upgrade a main weapon 5 times", 5, 2500),
-            Q(GameEvents.GearOfWar, "Upgrade a sub weapon 5 times", 5, 2500),
+            Q(GameEvents.Destroyer, "Upgrade main weapons: 2 points a level", 10, 2500),
+            Q(GameEvents.GearOfWar, "Upgrade wing guns: 2 points a level", 10, 2500),
             Q(GameEvents.GuardianAngle, "Upgrade shields 3 times", 3, 2500),
-            Q(GameEvents.Slaughter, "Upgrade rampage time 4 times", 4, 3000),
-            Q(GameEvents.Anarchy, "Upgrade nuclear rockets 4 times", 4, 3000),
-            Q(GameEvents.LordOfSky, "Reach a score of 5000", 5000, 4000),
+            Q(GameEvents.Slaughter, "Upgrade rampage time: 2 points a level", 8, 3000),
+            Q(GameEvents.Anarchy, "Upgrade nuclear rockets: 2 points a level", 8, 3000),
+            Q(GameEvents.LordOfSky, "Reach a score of 3000", 3000, 3000),
             Q(GameEvents.FewStar, "Earn 30 stars", 30, 5000),
             Q(GameEvents.TheCollection, "Collect 150 items", 150, 5000),
             Q(GameEvents.ThunderWarrior, "Defeat 10 bosses", 10, 10000),
@@ -31,7 +34,7 @@ public static class QuestContentCfg
             Q(GameEvents.GuardianAngel, "Upgrade shields 12 times", 12, 8000),
             Q(GameEvents.TitanHeart, "Pick up 60 hearts", 60, 8000),
             Q(GameEvents.Unstoppable, "Bring a ship to its top level in everything", 1, 20000),
-            Q(GameEvents.GodOfSky, "Reach a score of 25000", 25000, 20000),
+            Q(GameEvents.GodOfSky, "Reach a score of 15000", 15000, 15000),
             Q(GameEvents.SuperStar, "Earn 150 stars: three on every map", 150, 30000),
         },
     };

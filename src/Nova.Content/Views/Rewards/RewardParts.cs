@@ -90,7 +90,7 @@ public static class RetentionPreviews
             quests.Collect(GameEvents.TheSaw, 300);
             quests.Collect(GameEvents.SpiritHeart, 10);
             quests.Collect(GameEvents.Destroyer, 3);
-            quests.Collect(GameEvents.LordOfSky, 3120);
+            quests.Collect(GameEvents.LordOfSky, 2120);
             quests.Collect(GameEvents.FewStar, 14);
             quests.getReward(GameEvents.TrainingCompleted);
             quests.getReward(GameEvents.ExcellentDebut);
