@@ -139,9 +139,9 @@ public sealed class RewardDialogTests : ViewFixture
         maps.Clear();
         for (int i = 0; i < 6; i++) maps.Add(new MapData { formations = Enumerable.Repeat("f", i == 4 ? 9 : 3 + i % 2).ToList(), isBoss = i == 2 });
         Mng.playerData!.unlockedMap = 4;
-        Assert.Equal("Map 5, Map 3 and Map 4 pay the most of the maps you can fly: the more waves, the more coins.", RewardSuggestView.bestMaps());
+        Assert.Equal("Best pay: Map 5, Map 3 and Map 4. More waves, more coins.", RewardSuggestView.bestMaps());
         Mng.playerData.unlockedMap = 0;
-        Assert.Equal("Map 1 pays the most of the maps you can fly.", RewardSuggestView.bestMaps());
+        Assert.Equal("Best pay: Map 1. More waves, more coins.", RewardSuggestView.bestMaps());
 
         RewardSuggestView.Show();
         Step();

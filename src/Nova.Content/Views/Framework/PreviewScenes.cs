@@ -36,7 +36,7 @@ public static class PreviewScenes
         new("victory", typeof(VictoryView), gm => Battle(gm, "victory", 3), inBattle: VictoryView.Show),
         // Over the hangar once it has settled (its ship, its carousel), with a pilot who has coins to spend.
         new("upgrade", typeof(UpgradeView), _ => UpgradeView.Show(), setup: RichPilot, openAfter: 20),
-        new("unlock", typeof(UnlockView), _ => { var h = MainView.Instance; h?.exchangeDown(); h?.btnStart?.Click(); }, setup: RichPilot, openAfter: 20),
+        new("unlock", typeof(UnlockView), _ => { CoinShip(); MainView.Instance?.btnStart?.Click(); }, setup: RichPilot, openAfter: 20),
         new("recovery", typeof(UnlockView), _ => MainView.Instance?.btnStart?.Click(), setup: gm => { RichPilot(gm); if (gm.getShip() is { } own) own.reliability = 10; }, openAfter: 20),
         new("new-item", typeof(NewItemView), gm =>
         {
@@ -48,7 +48,8 @@ public static class PreviewScenes
                 new(Skin.Art("icon_shield"), "x 2"),
             });
         }, setup: RichPilot, openAfter: 20),
-        new("reward-item", typeof(RewardItemView), _ => RewardItemView.Show(), setup: RichPilot, openAfter: 20),
+        // The refill is offered in a battle, when a skill button has nothing left.
+        new("reward-item", typeof(RewardItemView), gm => Battle(gm, "reward-item", 3), inBattle: RewardItemView.Show),
         new("reward-suggest", typeof(RewardSuggestView), _ => RewardSuggestView.Show(), setup: RichPilot, openAfter: 20),
         // The wheel at rest, and pressed as it opens; the quest list; the hangar's daily rewards.
         new("lucky-spin", typeof(LuckySpinView), _ => LuckySpinView.Show(), setup: RetentionPreviews.Pilot, openAfter: 20),
@@ -68,6 +69,15 @@ public static class PreviewScenes
         new("formation-editor", typeof(FormationEditor), _ => EditorScenes.Open("formation", demo: true)),
         new("map-editor", typeof(MapEditor), _ => EditorScenes.Open("map", demo: true)),
     };
+
+    /// <summary>Pages the hangar to the first ship sold for coins.</summary>
+    private static void CoinShip()
+    {
+        var h = MainView.Instance;
+        if (h == null) return;
+        int coin = Array.FindIndex(h.ships, s => s.unlock == Unlock.coin);
+        while (coin > 0 && h.shipIndex < coin) h.exchangeDown();
+    }
 
     private static void RichPilot(GameMng gm)
     {

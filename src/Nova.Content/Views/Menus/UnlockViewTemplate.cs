@@ -29,11 +29,11 @@ public static class UnlockViewTemplate
         var txtWarning = line.Child("TxtReliabilityWarning").Fill().Text("", 40, Theme.Danger, TextAnchor.MiddleLeft);
         warning.Object.SetActive(false);
 
-        var priceRow = box.Child("Price").Center(600, 130, 0, 10);
+        var priceRow = box.Child("Price").Center(860, 130, 0, 10);
         priceRow.Image(new Color(0.02f, 0.04f, 0.12f, 0.85f), Theme.PillSprite, true, 30);
         var ico = priceRow.Child("IcoPrice").Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Size(100, 100).Pos(30, 0).Image(Color.white);
         ico.Get<Image>().PreserveAspect = true;
-        var price = priceRow.Child("TxtPrice").Fill(150, 0, 30, 0).Text("", 56, Theme.Text, TextAnchor.MiddleLeft);
+        var price = priceRow.Child("TxtPrice").Fill(150, 10, 40, 10).Text("", 56, Theme.Text, TextAnchor.MiddleLeft, bestFit: true);
         foreach (var g in priceRow.Object.GetBehavioursInChildren<Graphic>(true)) g.RaycastTarget = false;
 
         var unlock = Skin.Button(box, "BtnUnlock", "UNLOCK", true, 58).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(440, 160).Pos(200, 60);

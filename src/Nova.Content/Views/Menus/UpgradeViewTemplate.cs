@@ -22,7 +22,7 @@ public static class UpgradeViewTemplate
     public static void Build(SceneObject root)
     {
         var c = Ui.Canvas(root);
-        c.Child("Veil").Fill().Image(new Color(0.01f, 0.02f, 0.07f, 0.97f));
+        c.Child("Veil").Fill().Image(new Color(0.01f, 0.02f, 0.07f, 1f));
         var safe = c.Child("Safe").Fill();
         safe.Add<PanelSafeArea>();
 

@@ -39,7 +39,7 @@ public sealed class RewardSuggestView : Dialog<RewardSuggestView>
             .Take(BestMapCount)
             .Select(i => "Map " + (i + 1))
             .ToList();
-        if (picks.Count == 1) return picks[0] + " pays the most of the maps you can fly.";
-        return string.Join(", ", picks.Take(picks.Count - 1)) + " and " + picks[^1] + " pay the most of the maps you can fly: the more waves, the more coins.";
+        var names = picks.Count == 1 ? picks[0] : string.Join(", ", picks.Take(picks.Count - 1)) + " and " + picks[^1];
+        return "Best pay: " + names + ". More waves, more coins.";
     }
 }
