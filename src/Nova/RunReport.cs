@@ -21,6 +21,8 @@ public sealed class RunReport
     private long _allocStart = -1;
     private int _allocStartFrame;
     private double _decidedAt = -1;
+    // Battle time, damage taken and the slowest wave, as the editors' play test reports them.
+    private readonly PlayTally _tally = new();
 
     /// <summary>Frames before allocation is counted, so loading and warm-up are not steady state.</summary>
     public const int WarmupFrames = 300;
@@ -39,6 +41,7 @@ public sealed class RunReport
         host.AfterFrame += () =>
         {
             _simMs.Add(host.LastSimMs);
+            _tally.tick(GameTime.DeltaTime);
             if (host.FramesRun == WarmupFrames) { _allocStart = GC.GetTotalAllocatedBytes(false); _allocStartFrame = host.FramesRun; }
             if (stopAfterResult && BattleReport.result != BattleReport.Running)
             {
@@ -56,6 +59,12 @@ public sealed class RunReport
 
     private static (double mean, double p99) Stats(FrameTimes values) => (values.Mean, values.Percentile(0.99));
 
+    private string LongestWave()
+    {
+        var r = _tally.report(false);
+        return r.longestWave.Length == 0 ? "" : $"{r.longestWave}{(r.longestFormation.Length > 0 ? " (" + r.longestFormation + ")" : "")} {r.longestSeconds:0.0} s";
+    }
+
     public void Write(string path)
     {
         double mean = _simMs.Mean;
@@ -71,6 +80,9 @@ public sealed class RunReport
             ["wave"] = BattleReport.wave,
             ["maxWave"] = BattleReport.maxWave,
             ["kills"] = BattleReport.kills,
+            ["battleSeconds"] = Math.Round(_tally.seconds, 2),
+            ["damageTaken"] = _tally.damageTaken,
+            ["longestWave"] = LongestWave(),
             ["collected"] = new SortedDictionary<string, int>(BattleReport.collected, StringComparer.Ordinal),
             ["errors"] = Log.ErrorCount,
             ["simMsMean"] = Math.Round(mean, 4),

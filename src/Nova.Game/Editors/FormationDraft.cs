@@ -75,6 +75,9 @@ public sealed class FormationDraft
         spawned.Clear();
     }
 
+    /// <summary>The name of the entry the last save wrote.</summary>
+    public string savedName = "";
+
     /// <summary>Saves as a new formation (empty number) or over a stored one.</summary>
     public EditorResult save(FormationCfg cfg, string? numberField)
     {
@@ -86,10 +89,12 @@ public sealed class FormationDraft
         {
             record.name = "formation_" + cfg.formations.Count;
             cfg.addFormation(record);
+            savedName = record.name;
             return EditorResult.Done("Note: new formation was added!");
         }
         record.name = "formation_" + index;
         cfg.setFormation(index, record);
+        savedName = record.name;
         return EditorResult.Done("Note: formation " + index + " was replace!");
     }
 

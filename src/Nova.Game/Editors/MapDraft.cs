@@ -53,6 +53,9 @@ public sealed class MapDraft
         data = new MapData { isBoss = stored?.isBoss ?? false };
     }
 
+    /// <summary>The name of the entry the last save wrote.</summary>
+    public string savedName = "";
+
     /// <summary>Saves as a new map (empty number) or over a stored one.</summary>
     public EditorResult save(MapCfg cfg, string? numberField, bool isBoss)
     {
@@ -63,9 +66,11 @@ public sealed class MapDraft
         if (index < 0)
         {
             cfg.addMap(record);
+            savedName = "map_" + (cfg.maps.Count - 1);
             return EditorResult.Done("Note: new map was added!");
         }
         cfg.setMap(index, record);
+        savedName = "map_" + index;
         return EditorResult.Done("Note: map " + index + " was replace!");
     }
 }

@@ -35,6 +35,9 @@ public sealed class PathDraft
         data.paths.AddRange(stored.paths);
     }
 
+    /// <summary>The name of the entry the last save wrote.</summary>
+    public string savedName = "";
+
     /// <summary>Saves as a new path (empty number) or over a stored one; the returned message is the log line or the notice.</summary>
     public EditorResult save(PathCfg cfg, string? numberField, string? note)
     {
@@ -47,11 +50,13 @@ public sealed class PathDraft
             record.name = "path_" + cfg.paths.Count;
             cfg.addPath(record);
             data = record;
+            savedName = record.name;
             return EditorResult.Done("Note: new path was added!");
         }
         record.name = "path_" + index;
         cfg.setPath(index, record);
         data = record;
+        savedName = record.name;
         return EditorResult.Done("Note: path " + index + " was replace!");
     }
 

@@ -27,11 +27,12 @@ public sealed class PlayTestReport
     public IEnumerable<(string label, string value)> lines()
     {
         yield return ("Result", resultText + (autopilot ? " (autopilot)" : ""));
-        yield return ("Duration", $"{(int)seconds / 60}:{(int)seconds % 60:00}");
+        int whole = (int)MathF.Round(seconds);
+        yield return ("Duration", $"{whole / 60}:{whole % 60:00}");
         yield return ("Kills", kills.ToString());
         yield return ("Damage taken", damageTaken.ToString());
         yield return ("Longest wave", longestWave.Length == 0 ? "-"
-            : $"{longestWave}{(longestFormation.Length > 0 ? " (" + longestFormation + ")" : "")}, {longestSeconds:0.0} s");
+            : $"{longestWave}{(longestFormation.Length > 0 ? " · " + longestFormation : "")} · {longestSeconds:0.0} s");
     }
 }
 

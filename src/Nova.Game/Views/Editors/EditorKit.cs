@@ -45,14 +45,14 @@ public static class EditorKit
     }
 
     /// <summary>Reports a finished action: the log line, and the chooser's status line so the designer sees it.</summary>
-    public static void done(string logLine)
+    public static void done(string logLine, string? status = null)
     {
         App.Log(logLine);
-        EditorView.status(logLine.Replace("Note: ", ""));
+        EditorView.status(status ?? logLine.Replace("Note: ", ""));
     }
 
     /// <summary>Runs a save; a disk that refuses the file becomes a notice, and nothing of the old file is lost.</summary>
-    public static bool trySave(Func<EditorResult> save, string what)
+    public static bool trySave(Func<EditorResult> save, string what, Func<string>? saved = null)
     {
         EditorResult r;
         try { r = save(); }
@@ -62,7 +62,7 @@ public static class EditorKit
             return false;
         }
         if (!r.ok) { notice(r.message); return false; }
-        done(r.message);
+        done(r.message, saved == null ? null : "Saved " + saved() + ".");
         return true;
     }
 

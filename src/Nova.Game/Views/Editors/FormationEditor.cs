@@ -52,6 +52,8 @@ public sealed class FormationEditor : Dialog<FormationEditor>
 
     protected override void OnDestroy()
     {
+        foreach (var line in _pathLines.Values) if (!line.SceneObject.IsDestroyed) line.SceneObject.Destroy();
+        _pathLines.Clear();
         Eventon<ESetEnemy>.onFollow -= onSetEnemy;
         Eventon<ESetPath>.onFollow -= onSetPath;
         base.OnDestroy();
@@ -111,6 +113,41 @@ public sealed class FormationEditor : Dialog<FormationEditor>
         _shown.Clear();
         foreach (var b in draft.bases) _shown.Add(b.local);
         _tags?.show(_shown, i => (i + 1).ToString());
+        showPaths();
+    }
+
+    // The paths the members fly, faint, and the one in the path field brighter: where a click will send its enemy.
+    private readonly Dictionary<string, LineRenderer> _pathLines = new(StringComparer.OrdinalIgnoreCase);
+    private readonly HashSet<string> _flown = new(StringComparer.OrdinalIgnoreCase);
+    private string _fieldText = "";
+    private BattlePath[] _fieldPaths = Array.Empty<BattlePath>();
+
+    private void showPaths()
+    {
+        if (pathCfg == null) return;
+        _flown.Clear();
+        foreach (var b in draft.bases)
+            if (b.battlePaths != null) foreach (var p in b.battlePaths) if (!string.IsNullOrEmpty(p.path)) _flown.Add(p.path);
+        var text = EditorKit.field(ui.inpPath);
+        if (text != _fieldText) { _fieldText = text; _fieldPaths = EditorText.parseBattlePaths(text); }
+        foreach (var p in _fieldPaths) if (!string.IsNullOrEmpty(p.path)) _flown.Add(p.path);
+        foreach (var name in _flown)
+        {
+            if (!_pathLines.TryGetValue(name, out var line))
+            {
+                var o = new SceneObject("path_line_" + name);
+                line = o.AddBehaviour<LineRenderer>(l => { l.StartWidth = l.EndWidth = 0.08f; l.SortingOrder = 450; });
+                _pathLines[name] = line;
+                var pts = pathCfg.getPath(name).paths;
+                line.PositionCount = pts.Count;
+                for (int i = 0; i < pts.Count; i++) line.SetPosition(i, new Vector3(pts[i].x, pts[i].y, 0));
+            }
+            bool inField = Array.Exists(_fieldPaths, p => string.Equals(p.path, name, StringComparison.OrdinalIgnoreCase));
+            line.Color = inField ? new Color(0.35f, 0.95f, 1f, 0.8f) : new Color(1f, 0.8f, 0.4f, 0.35f);
+            if (!line.SceneObject.ActiveSelf) line.SceneObject.SetActive(true);
+        }
+        foreach (var (name, line) in _pathLines)
+            if (!_flown.Contains(name) && line.SceneObject.ActiveSelf) line.SceneObject.SetActive(false);
     }
 
     private void nextEnemy()
@@ -216,7 +253,7 @@ public sealed class FormationEditor : Dialog<FormationEditor>
     private void onSave()
     {
         if (formationCfg == null) return;
-        if (!EditorKit.trySave(() => draft.save(formationCfg, EditorKit.field(ui.inpId)), "formation")) return;
+        if (!EditorKit.trySave(() => draft.save(formationCfg, EditorKit.field(ui.inpId)), "formation", () => draft.savedName)) return;
         showNumber();
         returnAll();
         EditorKit.setField(ui.inpId, "");

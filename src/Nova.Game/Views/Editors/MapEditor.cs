@@ -161,7 +161,7 @@ public sealed class MapEditor : Dialog<MapEditor>
     {
         if (mapCfg == null) return;
         bool boss = ui.isBoss?.IsOn ?? false;
-        if (!EditorKit.trySave(() => draft.save(mapCfg, EditorKit.field(ui.inpId), boss), "map")) return;
+        if (!EditorKit.trySave(() => draft.save(mapCfg, EditorKit.field(ui.inpId), boss), "map", () => draft.savedName)) return;
         draft.data = new MapData();
         EditorKit.setField(ui.inpId, "");
         init();

@@ -146,7 +146,7 @@ public sealed class PathEditor : Dialog<PathEditor>
     private void onSave()
     {
         if (pathCfg == null) return;
-        if (!EditorKit.trySave(() => draft.save(pathCfg, EditorKit.field(ui.inpId), EditorKit.field(ui.inpNote)), "path")) return;
+        if (!EditorKit.trySave(() => draft.save(pathCfg, EditorKit.field(ui.inpId), EditorKit.field(ui.inpNote)), "path", () => draft.savedName)) return;
         showNumber();
         EditorKit.setField(ui.inpId, "");
         leave();
