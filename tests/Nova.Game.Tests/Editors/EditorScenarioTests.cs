@@ -9,85 +9,8 @@ namespace Nova.Game.Tests.Editors;
 /// A designer at work, through the input simulator only: draws a path, places enemies on it, builds a map
 /// with that formation, restarts, and play-tests the map. Every file goes to a temporary content folder.
 /// </summary>
-public sealed class EditorScenarioTests : IDisposable
+public sealed class EditorScenarioTests : EditorFixture
 {
-    private readonly string _content = Directory.CreateTempSubdirectory("nova-editor-content").FullName;
-    private HeadlessHost _host = null!;
-    private InputSimulator Sim => _host.Simulator;
-
-    private void Start(string scene = "editor")
-    {
-        Runtime.Reset();
-        Prefs.OpenInMemory();
-        BattleReport.Reset();
-        GameRandom.Init(11);
-        Device.ForceOffline = true;
-        ContentFiles.UseFolder(_content);
-        _host = new HeadlessHost();
-        PlayTest.host = _host;
-        NovaContent.Register();
-        Runtime.Current.Scenes.LoadNow(scene);
-        _host.Step(3);
-    }
-
-    public void Dispose()
-    {
-        PlayTest.host = null;
-        Runtime.Reset();
-        GameTime.TimeScale = 1;
-        try { Directory.Delete(_content, true); } catch (IOException) { }
-    }
-
-    private string Cfgs(string file) => Path.Combine(_content, "Game", "Cfgs", file);
-
-    // ---- the designer's hands --------------------------------------------------------------------
-
-    private static Vector2 ScreenOf(Behaviour b) => Canvas.CanvasToScreen(b.SceneObject.GetBehaviour<RectTransform>()!.WorldRect.center);
-
-    private void Tap(Vector2 screen) { Sim.Tap(screen); _host.Step(2); }
-
-    private void Click(Button? b)
-    {
-        Assert.NotNull(b);
-        Assert.True(b!.IsActiveAndEnabled, $"{b.SceneObject.Name} is not on screen");
-        Tap(ScreenOf(b));
-    }
-
-    private void TypeInto(InputField? f, string text)
-    {
-        Assert.NotNull(f);
-        Tap(ScreenOf(f!));
-        Assert.True(f!.IsFocused);
-        for (int i = 0; i < 12; i++) { Sim.PressKey(KeyCode.Backspace); _host.Step(); }
-        Sim.Type(text);
-        Sim.PressKey(KeyCode.Enter);
-        _host.Step(2);
-        Assert.Equal(text, f.text);
-    }
-
-    private static Vector2 WorldToScreen(Vector2 w) => Camera.Main!.WorldToScreen(new Vector3(w.x, w.y, 0));
-
-    /// <summary>Clicks the row of a list whose text is exactly this, scrolling with the wheel until it shows.</summary>
-    private void ClickRow(RecycleList? list, string text)
-    {
-        Assert.NotNull(list);
-        for (int turn = 0; turn < 80; turn++)
-        {
-            foreach (var row in list!.Rows)
-            {
-                if (!row.ActiveInHierarchy) continue;
-                var t = row.GetBehaviourInChildren<Text>(true);
-                var r = row.GetBehaviour<RectTransform>()!;
-                var view = list.Scroll!.Viewport!.WorldRect;
-                if (t?.text == text && view.Contains(r.WorldRect.center)) { Tap(Canvas.CanvasToScreen(r.WorldRect.center)); return; }
-            }
-            Sim.Move(ScreenOf(list));
-            Sim.State.Scroll = -1;
-            _host.Step(2);
-        }
-        Assert.Fail($"no row '{text}' in the list");
-    }
-
     // ---- the scenario ----------------------------------------------------------------------------
 
     [Fact]

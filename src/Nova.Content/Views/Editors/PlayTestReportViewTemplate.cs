@@ -20,8 +20,9 @@ public static class PlayTestReportViewTemplate
             float y = -200 - i * 110;
             var row = box.Child("Row" + i).Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Size(-100, 96).Pos(0, y);
             row.Image(new Color(0.10f, 0.16f, 0.32f, 0.7f), Theme.PillSprite, true, 30).Get<Image>().RaycastTarget = false;
-            labels[i] = row.Child("Label").Fill(30, 0, 520, 0).Text("", 38, Theme.TextDim, TextAnchor.MiddleLeft).Get<Text>();
-            values[i] = row.Child("Value").Fill(270, 0, 30, 0).Text("", 38, Theme.Text, TextAnchor.MiddleRight, bestFit: true).Get<Text>();
+            labels[i] = row.Child("Label").Fill(30, 0, 450, 0).Text("", 38, Theme.TextDim, TextAnchor.MiddleLeft).Get<Text>();
+            labels[i]!.Wrap = false;
+            values[i] = row.Child("Value").Fill(330, 0, 30, 0).Text("", 38, Theme.Text, TextAnchor.MiddleRight, bestFit: true).Get<Text>();
             values[i]!.Wrap = false;
         }
         var again = EditorParts.Btn(box, "BtnAgain", "Again", false, 60, 50, 370, 120);

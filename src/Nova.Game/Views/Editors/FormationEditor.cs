@@ -95,6 +95,8 @@ public sealed class FormationEditor : Dialog<FormationEditor>
 
     protected override void Update()
     {
+        // A press that takes the keyboard away from a field only does that.
+        bool typingAtPress = EditorKit.typing;
         if (!EditorKit.typing)
         {
             if (EditorKit.ctrl(KeyCode.S)) { onSave(); return; }
@@ -104,7 +106,7 @@ public sealed class FormationEditor : Dialog<FormationEditor>
         }
         if (!EditorKit.inBand(ui.botClaim, ui.topClaim)) return;
         var p = EditorKit.pointerWorld();
-        if (Input.GetMouseButtonDown(0)) initEnemy(p);
+        if (Input.GetMouseButtonDown(0) && !typingAtPress) initEnemy(p);
         if (Input.GetMouseButton(1)) revertEnemy(p);
     }
 

@@ -33,6 +33,7 @@ public sealed class PathEditor : Dialog<PathEditor>
     /// <summary>The numbered tags over the points.</summary>
     public PointLabels? tags => _tags;
     private readonly List<Vector3> _shown = new();
+    private bool _pressOff;
 
     public PathData data => draft.data;
 
@@ -67,6 +68,8 @@ public sealed class PathEditor : Dialog<PathEditor>
 
     protected override void Update()
     {
+        // A press that takes the keyboard away from a field only does that.
+        if (Input.GetMouseButtonDown(0)) _pressOff = EditorKit.typing;
         if (!EditorKit.typing)
         {
             if (EditorKit.ctrl(KeyCode.S)) { onSave(); return; }
@@ -75,7 +78,7 @@ public sealed class PathEditor : Dialog<PathEditor>
         }
         if (!EditorKit.inBand(ui.botClaim, ui.topClaim)) return;
         var p = EditorKit.pointerWorld();
-        if (Input.GetMouseButton(0)) initPoint(p);
+        if (Input.GetMouseButton(0) && !_pressOff) initPoint(p);
         if (Input.GetMouseButtonDown(1)) { draft.clear(); redraw(); }
     }
 
