@@ -144,7 +144,7 @@ public sealed class LuckySpin : Behaviour
         if (container == null) return;
         container.LocalRotation = Mathf.ZRotation(currentAngle);
         // Slot labels ride round the wheel but stay upright.
-        foreach (var child in container.Children) child.Rotation = System.Numerics.Quaternion.Identity;
+        for (int i = 0; i < container.ChildCount; i++) container.GetChild(i).Rotation = System.Numerics.Quaternion.Identity;
     }
 
     public static float Mod360(float a)

@@ -113,6 +113,19 @@ public sealed class WheelTests : ViewFixture
         Assert.True(wheel.currentAngle > at);
     }
 
+    [Fact]
+    public void A_turning_wheel_allocates_nothing_per_frame()
+    {
+        var wheel = MakeWheel();
+        wheel.setTarget();
+        wheel.OnSpin();
+        wheel.OnRotation();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) wheel.OnRotation();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(wheel.isSpin);
+    }
+
     /// <summary>Forward distance between two angles, within one turn.</summary>
     private static float Delta(float from, float to)
     {
