@@ -78,6 +78,23 @@ public sealed class AdsMngTests : ViewFixture
     }
 
     [Fact]
+    public void The_back_key_is_ignored_until_the_close_button_shows_and_then_skips()
+    {
+        MainView.Show(); // the back key goes to the screen on top of another
+        Step();
+        Ads.ShowReward(3, AdsMng.RewardFree1500);
+        UntilVideo();
+        UIManager.Instance!.onBackKey();
+        Step();
+        Assert.True(IsOpen(AdVideoView.Instance));
+        Step((int)(AdVideoView.CloseAfter * 60) + 2);
+        UIManager.Instance!.onBackKey();
+        Step();
+        Assert.Null(AdVideoView.Instance);
+        Assert.Equal(1, _rec.Count("reward_skipped"));
+    }
+
+    [Fact]
     public void An_index_past_the_placements_opens_nothing_and_keeps_the_callers_handler()
     {
         int granted = 0;

@@ -341,6 +341,12 @@ public sealed class AdVideoView : Dialog<AdVideoView>
 
     private static void place(Image img, Vector2 p) => img.RectTransform.AnchoredPosition = p;
 
+    // The back key does what the close button does, once it is there; before that it is ignored.
+    public override void OnBackPressed()
+    {
+        if (isCloseShown) close();
+    }
+
     private void close()
     {
         Eventon<EPlayAudio>.Trigger(new EPlayAudio(Audio.Sound, "close_view"));
