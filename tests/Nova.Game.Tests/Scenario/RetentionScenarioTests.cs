@@ -8,7 +8,8 @@ namespace Nova.Game.Tests.Scenario;
 /// <summary>
 /// A returning pilot, through the finger only: two free spins that pay their slots, a third that asks for
 /// a video; the next day's free spins; a kill quest that fills in a battle, is saved by the victory, shows
-/// on the trophy and pays once; and a restart that finds spins, quests and coins as they were left.
+/// on the trophy and pays once; a video toward the gem pile; and a restart that finds spins, quests, coins
+/// and the video as they were left.
 /// </summary>
 public sealed class RetentionScenarioTests : IDisposable
 {
@@ -204,13 +205,26 @@ public sealed class RetentionScenarioTests : IDisposable
         Assert.Equal("Done", row.txtReceive!.text);
         Tap(QuestView.Instance!, "BtnBack");
         Assert.Equal(waiting - 1, Quests.GetComplete());
+        // One video watched toward the gem pile.
+        var gem = Find(hangar.SceneObject, "BtnGemReward").GetBehaviour<BtnGemReward>()!;
+        Tap(gem.SceneObject);
+        Until(() => Open(AdVideoView.Instance), 120, "the gem pile did not ask for a video");
+        _host.Step((int)(AdVideoView.RewardSeconds * 60) + 5);
+        Tap(AdVideoView.Instance!.btnClose!.SceneObject);
+        Until(() => AdVideoView.Instance == null, 60, "the gem video did not close");
+        // The thank-you notice says how many videos are still needed; the player closes it.
+        Until(() => Open(NotifyView.Instance), 30, "no thank-you notice after the video");
+        Tap(NotifyView.Instance!.btnClose!.SceneObject);
+        int limit = Mng.getGameCfg()!.getGemReward;
+        Assert.Equal("Watched 1/" + limit, gem.txtWatched!.text);
         coins = Mng.playerData.coin;
         _host.Step(30);
 
-        // A restart, the same day: one free spin left, the quest claimed, the coins kept.
+        // A restart, the same day: one free spin left, the quest claimed, the coins and the video kept.
         Boot(Day1.AddDays(1).AddHours(2));
         hangar = ToHangar();
         Assert.Equal(coins, Mng.playerData!.coin);
+        Assert.Equal("Watched 1/" + limit, Find(hangar.SceneObject, "BtnGemReward").GetBehaviour<BtnGemReward>()!.txtWatched!.text);
         wheel = OpenWheel(hangar);
         Assert.Equal("Free \n Spin \n1/2", wheel.txtFreeReward!.text);
         Tap(wheel, "BtnBack");
