@@ -97,6 +97,7 @@ public static class ContentCheck
                 if (string.IsNullOrWhiteSpace(m.bossCfg.data.boss[i])) Error($"{ContentFiles.FileOf(BossCfg.File)}: boss {i} has no name; a battle against it is won at once.");
 
         var ships = m.shipCfg?.data?.ships;
+        if (m.shipCfg != null && (ships == null || ships.Length == 0)) Error($"{ContentFiles.FileOf(ShipCfg.File)} lists no ships; the hangar is empty and ships fly with default guns.");
         if (ships != null)
             for (int i = 0; i < ships.Length; i++)
                 if (ships[i] == null || string.IsNullOrWhiteSpace(ships[i].ship))
