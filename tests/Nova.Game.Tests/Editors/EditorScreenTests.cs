@@ -117,4 +117,21 @@ public sealed class EditorScreenTests : EditorFixture
         var last = me.ui.dataScroll.Rows.Select(r => r.GetBehaviour<AdtFormationData>()!).Single(a => a.index == 40);
         Assert.False(last.container!.ActiveSelf);
     }
+
+    [Fact]
+    public void Escape_closes_an_open_list_first_then_goes_back_to_the_chooser()
+    {
+        var pe = OpenPaths();
+        Click(pe.ui.btnOpenPathPanel);
+        Assert.True(pe.isPathPanel());
+        Sim.PressKey(KeyCode.Escape); _host.Step(3);
+        Assert.False(pe.isPathPanel());
+        Assert.NotNull(PathEditor.Instance);
+        Sim.PressKey(KeyCode.Escape); _host.Step(3);
+        Assert.Null(PathEditor.Instance);
+        Assert.True(EditorView.Instance!.scroll!.ActiveSelf);
+        // The chooser's keys open the editors.
+        Sim.PressKey(KeyCode.Alpha2); _host.Step(3);
+        Assert.NotNull(MapEditor.Instance);
+    }
 }
