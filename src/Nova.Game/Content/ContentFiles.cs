@@ -85,7 +85,6 @@ public static class ContentFiles
             try { if (File.Exists(temp)) File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             throw;
         }
-        Resources.ClearCache();
     }
 
     /// <summary>
@@ -112,7 +111,6 @@ public static class ContentFiles
             Log.Info($"Content: {cfgs} had no tables; copied the {copied} shipped ones there.");
         }
         Root = full;
-        Resources.ClearCache();
     }
 
     /// <summary>
