@@ -146,6 +146,28 @@ public sealed class UpgradeTests : ViewFixture
         Assert.NotNull(MainView.Instance!.player);
     }
 
+    [Fact]
+    public void The_upgrade_lesson_buys_its_level_and_its_end_leaves_the_hangar_for_map_selection()
+    {
+        Data.story = "upgrade";
+        Data.coin = 5000;
+        OpenUpgrade();
+        int price = int.Parse(Row(UpgradeParameter.main_weapon).txtPrice!.text);
+        Step(40);
+        var story = StoryView.Instance!;
+        Assert.True(story.upgradePanel!.ActiveInHierarchy);
+        for (int i = 0; i < 20 && Data.story != "play"; i++) { story.displayStory(); Step(40); }
+
+        Assert.Equal("play", Data.story);
+        Assert.Equal(1, Mng.getShip()!.mainWeapon);
+        Assert.Equal(5000 - price, Data.coin);
+        Step(3);
+        Assert.Null(UpgradeView.Instance);
+        Assert.Null(MainView.Instance);
+        Assert.True(IsOpen(MapView.Instance));
+        Assert.DoesNotContain(Pool.members, o => o.ActiveInHierarchy && o.GetBehaviour<Player>() != null);
+    }
+
     // ---- unlock and repair -------------------------------------------------------------------------
 
     private int IndexOf(Unlock kind)

@@ -13,7 +13,7 @@ public static class UpgradeViewTemplate
     private static readonly (UpgradeParameter p, string title, string icon)[] Rows =
     {
         (UpgradeParameter.main_weapon, "MAIN WEAPON", "icon_power"),
-        (UpgradeParameter.sub_weapon, "WING GUNS", "icon_max_power"),
+        (UpgradeParameter.sub_weapon, "SUB WEAPON", "icon_max_power"),
         (UpgradeParameter.rampage_second, "RAMPAGE", "icon_score"),
         (UpgradeParameter.nuclear_rocket, "NUCLEAR ROCKETS", "icon_nuclear_rocket"),
         (UpgradeParameter.shield, "SHIELDS", "icon_shield"),
@@ -45,7 +45,8 @@ public static class UpgradeViewTemplate
         var title = stage.Child("TxtShip").Bottom(0, 70).Text("", 52, Skin.Gold);
 
         var list = safe.Child("Rows").Anchors(0, 0, 1, 1).Pivot(0.5f, 0.5f);
-        list.Rect.Stretch(50, 40, 50, 760);
+        // Below the ship, clear of the story card the upgrade lesson shows over it.
+        list.Rect.Stretch(50, 30, 50, 790);
         list.Layout(LayoutAxis.Vertical, 18);
         var levels = levelCounts();
         foreach (var (p, caption, icon) in Rows) Row(list, p, caption, icon, levels[(int)p]);

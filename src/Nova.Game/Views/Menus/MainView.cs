@@ -414,6 +414,14 @@ public sealed class MainView : Dialog<MainView>
 
     public static string WornShipNotice(int reliabilityToPlay) => "Reliability < " + reliabilityToPlay + "%. Recovering first!";
 
+    /// <summary>Map selection takes over: the field is cleared, the preview ship goes back and the hangar closes.</summary>
+    public void leaveForMaps()
+    {
+        MenuKit.mng?.resetMap();
+        returnPlayer();
+        Close();
+    }
+
     private void onStart()
     {
         if (player == null || !Alive(player)) { MenuKit.notifyYellow(NoTemplateNotice); return; }
@@ -428,10 +436,8 @@ public sealed class MainView : Dialog<MainView>
         switch (gm.gameMode)
         {
             case GameMode.campaign:
-                gm.resetMap();
-                returnPlayer();
                 MapView.Show();
-                Close();
+                leaveForMaps();
                 return;
             case GameMode.no_mercy when data.mercyTicket < cfg.noMercyModeTicket:
                 MenuKit.notifyYellow("You need have Mercy Ticket more than " + cfg.noMercyModeTicket);

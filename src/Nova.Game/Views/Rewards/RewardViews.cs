@@ -9,6 +9,7 @@ public static class RewardViews
         MainView.showUnlock = () => { UnlockView.Show(); UnlockView.Instance?.displayIcoPrice(); };
         MainView.showRecovery = () => { UnlockView.Show(); UnlockView.Instance?.setRecovery(true); };
         MainView.showRewardSuggest = RewardSuggestView.Show;
-        StoryView.hideUpgradeView = UpgradeView.Hide;
+        // The lesson's end opens map selection; the hangar under it leaves as its start button would.
+        StoryView.hideUpgradeView = () => { UpgradeView.Hide(); MainView.Instance?.leaveForMaps(); };
     }
 }
