@@ -93,7 +93,7 @@ public static class LuckySpinViewTemplate
             v.imgButtonSpin = spin.Get<Image>(); v.imgProgress = fill.Get<Image>(); v.icoAds = ads.Get<Image>();
             v.txtFreeReward = txtFree.Get<Text>(); v.txtTodaySpin = txtToday.Get<Text>(); v.txtTotalWatched = watched.Get<Text>();
             v.txtPackFirst = first.Get<Text>(); v.txtPackSecond = second.Get<Text>();
-            v.rewardBox = box.Object;
+            v.rewardBox = box.Object; v.todayBox = today.Object;
             v.rewards = rewards;
             v.sprCoin = Skin.Art("icon_coin"); v.sprNuclearRocket = Skin.Art("icon_nuclear_rocket"); v.sprShield = Skin.Art("icon_shield");
             v.sprButtonNormal = Skin.Art("button_primary_normal"); v.sprButtonBlock = Skin.Art("button_primary_disabled");

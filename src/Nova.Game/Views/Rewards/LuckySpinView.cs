@@ -22,6 +22,8 @@ public sealed class LuckySpinView : Dialog<LuckySpinView>
     public Image? imgButtonSpin, imgProgress, icoAds;
     public Text? txtFreeReward, txtTodaySpin, txtTotalWatched, txtPackFirst, txtPackSecond;
     public SceneObject? rewardBox;
+    /// <summary>The frame of today's video count, shown once the free spins are used up.</summary>
+    public SceneObject? todayBox;
     public List<RewardBase> rewards = new();
     public Sprite? sprCoin, sprNuclearRocket, sprShield, sprButtonNormal, sprButtonBlock, sprPackBox;
 
@@ -225,6 +227,7 @@ public sealed class LuckySpinView : Dialog<LuckySpinView>
         if (txtFreeReward != null) txtFreeReward.text = "Free \n Spin \n" + free + "/" + max;
         if (txtTodaySpin != null) txtTodaySpin.text = "";
         MenuKit.show(icoAds, false);
+        MenuKit.show(todayBox, free <= 0);
         if (free > 0) return;
         MenuKit.show(icoAds, true);
         setReward();
