@@ -65,7 +65,7 @@ public abstract class EditorFixture : IDisposable
 
     protected static Vector2 WorldToScreen(Vector2 w) => Camera.Main!.WorldToScreen(new Vector3(w.x, w.y, 0));
 
-    /// <summary>Clicks the row of a list whose text is exactly this, scrolling with the wheel until it shows.</summary>
+    /// <summary>Clicks the row of a list whose text is this (or starts with it and " · "), scrolling with the wheel until it shows.</summary>
     protected void ClickRow(RecycleList? list, string text)
     {
         Assert.NotNull(list);
@@ -77,7 +77,7 @@ public abstract class EditorFixture : IDisposable
                 var t = row.GetBehaviourInChildren<Text>(true);
                 var r = row.GetBehaviour<RectTransform>()!;
                 var view = list.Scroll!.Viewport!.WorldRect;
-                if (t?.text == text && view.Contains(r.WorldRect.center)) { Tap(Canvas.CanvasToScreen(r.WorldRect.center)); return; }
+                if (t != null && (t.text == text || t.text.StartsWith(text + " · ", StringComparison.Ordinal)) && view.Contains(r.WorldRect.center)) { Tap(Canvas.CanvasToScreen(r.WorldRect.center)); return; }
             }
             Sim.Move(ScreenOf(list));
             Sim.State.Scroll = -1;

@@ -50,7 +50,7 @@ public static class MapEditorTemplate
     {
         var container = r.Child("Container").Fill();
         container.Image(new Color(0.10f, 0.16f, 0.32f, 0.9f), Theme.PillSprite, true, 30);
-        var txt = container.Child("TxtFormation").Fill(30, 0, 90, 0).Text("", 36, Theme.Text, TextAnchor.MiddleLeft);
+        var txt = container.Child("TxtFormation").Fill(30, 0, 90, 0).Text("", 36, Theme.Text, TextAnchor.MiddleLeft, bestFit: true);
         txt.Get<Text>().Wrap = false;
         container.Child("X").Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Size(70, 0).Pos(-10, 0).Text("x", 38, Theme.Danger);
         r.Image(Color.clear).Button();

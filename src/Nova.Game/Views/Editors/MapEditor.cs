@@ -117,13 +117,20 @@ public sealed class MapEditor : Dialog<MapEditor>
         if (!isEnable) return;
         var list = formationCfg?.formations ?? new List<FormationData>();
         // A row adds its formation as the next wave: quicker than typing numbers.
-        EditorList.fill(ui.scroll, list.Count, i => FormationDraft.row(i, list[i].name), i => addWave("formation_" + i));
+        EditorList.fill(ui.scroll, list.Count, i => FormationDraft.row(i, list[i].name) + members(list[i]), i => addWave("formation_" + i));
     }
 
     private void addWave(string name)
     {
         draft.addFormation(new[] { name });
         showWaves();
+    }
+
+    /// <summary>" · 6 enemies": how big a wave is, at a glance.</summary>
+    public static string members(FormationData? f)
+    {
+        int n = f?.formationBases.Count ?? 0;
+        return f == null ? " · missing" : n == 1 ? " · 1 enemy" : " · " + n + " enemies";
     }
 
     public bool isFormationPanel() => ui.formationPanel != null && ui.formationPanel.ActiveSelf;
@@ -218,7 +225,11 @@ public sealed class AdtFormationData : Behaviour, IRecycleRow
         var waves = editor.getFormations();
         bool isWave = index >= 0 && index < waves.Count;
         enableContainer(isWave);
-        if (isWave) EditorKit.setText(txtFormation, (index + 1) + ".  " + waves[index]);
+        if (isWave)
+        {
+            var f = editor.formationCfg?.resolve(waves[index]);
+            EditorKit.setText(txtFormation, (index + 1) + ". " + waves[index] + (f == null ? "  (missing)" : "  (" + f.formationBases.Count + ")"));
+        }
     }
 
     public void enableContainer(bool isEnable) => MenuKit.show(container, isEnable);
