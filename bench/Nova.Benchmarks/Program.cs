@@ -55,6 +55,8 @@ public static class Program
     private static void WhoAllocates(string battle, int seed)
     {
         using var b = HeadlessBattle.Start(battle, seed);
+        // NOVA_AGAIN=1: trace the second battle in the same world, when the pool has grown to its size.
+        if (Environment.GetEnvironmentVariable("NOVA_AGAIN") == "1") { b.PlayOut(); b.Again(); }
         b.Step(300);
         var trace = new Dictionary<string, (long bytes, int calls)>();
         Nova.Engine.Runtime.AllocationTrace = trace;

@@ -50,6 +50,15 @@ public sealed class Routine
         return (_realTime ? realTime : gameTime) >= _resumeAt;
     }
 
+    private static bool TracedMoveNext(System.Collections.IEnumerator e)
+    {
+        long a = GC.GetAllocatedBytesForCurrentThread();
+        bool more = e.MoveNext();
+        long used = GC.GetAllocatedBytesForCurrentThread() - a;
+        if (used != 0) Runtime.Charge("routine " + e.GetType().Name, used);
+        return more;
+    }
+
     /// <summary>Advances until the next yield that waits. Returns false once the routine has finished.</summary>
     internal bool Step(double gameTime, double realTime)
     {
@@ -57,7 +66,7 @@ public sealed class Routine
         while (IsRunning && _stack.Count > 0)
         {
             var top = _stack.Peek();
-            if (!top.MoveNext())
+            if (Runtime.AllocationTrace != null ? !TracedMoveNext(top) : !top.MoveNext())
             {
                 // A routine that stopped itself has already emptied its stack.
                 if (_stack.Count > 0) _stack.Pop();
