@@ -79,8 +79,8 @@ public static class GameContentCfg
 
     private static BgSprite LoadBg(int set) => new()
     {
-        behind = Resources.Load<Sprite>($"Game/Sprites/bg/bg{set}_behind"),
-        middle = Resources.Load<Sprite>($"Game/Sprites/bg/bg{set}_middle"),
-        front = Resources.Load<Sprite>($"Game/Sprites/bg/bg{set}_front"),
+        behindPath = $"Game/Sprites/bg/bg{set}_behind",
+        middlePath = $"Game/Sprites/bg/bg{set}_middle",
+        frontPath = $"Game/Sprites/bg/bg{set}_front",
     };
 }

@@ -63,8 +63,20 @@ internal sealed class FontBook
 
     public void Unload() { if (_custom) Raylib.UnloadFont(_font); }
 
+    // Where the usual distributions keep the fonts we look for: checking these first saves starting
+    // fc-match, which costs a process launch (a tenth of a second or more) on every start.
+    private static readonly string[] KnownPaths =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf", "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf", "/usr/share/fonts/liberation-sans/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf", "/usr/share/fonts/noto/NotoSans-Bold.ttf",
+    ];
+
     private static string? FindSystemFont()
     {
+        foreach (var known in KnownPaths)
+            if (File.Exists(known)) return known;
         foreach (var family in new[] { "DejaVu Sans:bold", "Liberation Sans:bold", "Noto Sans:bold", "sans-serif:bold" })
         {
             var p = FcMatch(family);

@@ -16,6 +16,10 @@ public static class Boot
         Log.OpenFile(DataPaths.Persistent);
         Log.ResetCounters();
         Log.Info($"Nova Vanguard starting; data folder {DataPaths.Persistent}");
+        // One world for the whole run: decoded copies kept for later worlds would only double the atlas,
+        // and loads give their garbage back.
+        Sprites.KeepDecoded = false;
+        MemoryTrim.Enabled = true;
         GameWorld.Boot(o.Seed ?? Environment.TickCount, DataPaths.Persistent, o.Offline);
         if (o.ContentDir != null)
         {
@@ -48,6 +52,7 @@ public static class Boot
             return false;
         }
         Runtime.Current.Scenes.LoadNow(first);
+        MemoryTrim.AfterLoading();
         return true;
     }
 }

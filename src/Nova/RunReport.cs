@@ -97,6 +97,8 @@ public sealed class RunReport
         var gc = GC.GetGCMemoryInfo();
         doc["gcHeapMB"] = Math.Round(gc.HeapSizeBytes / (1024.0 * 1024.0), 1);
         doc["gcCommittedMB"] = Math.Round(gc.TotalCommittedBytes / (1024.0 * 1024.0), 1);
+        // What is really live at the end (the figures above count garbage not collected yet).
+        doc["heapLiveMB"] = Math.Round(GC.GetTotalMemory(true) / (1024.0 * 1024.0), 1);
         if (_host is RaylibHost rh)
         {
             doc["drawMsMean"] = Math.Round(_drawFrames == 0 ? 0 : _drawMsSum / _drawFrames, 3);

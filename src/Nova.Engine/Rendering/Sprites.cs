@@ -86,6 +86,12 @@ public static class Sprites
         };
     }
 
+    /// <summary>
+    /// Keep decoded images for later worlds (tests and tools make many). The game makes one world, and there a
+    /// kept copy only doubles what the atlas already holds, so it turns this off.
+    /// </summary>
+    public static bool KeepDecoded { get; set; } = true;
+
     /// <summary>Images decoded or drawn so far and kept for the next world.</summary>
     public static int KeptImages => Files.Count + Drawn.Count;
 
@@ -108,7 +114,7 @@ public static class Sprites
         var tex = ImageDecoder.Decode(bytes);
         if (tex == null) { Log.Warning($"Sprites: {file} is not a readable image."); return null; }
         tex.Name = name;
-        if (decoder != null) Files[file] = new Decoded(info.LastWriteTimeUtc, info.Length, decoder, tex);
+        if (decoder != null && KeepDecoded) Files[file] = new Decoded(info.LastWriteTimeUtc, info.Length, decoder, tex);
         return FromTexture(tex, name);
     }
 
@@ -145,7 +151,7 @@ public static class Sprites
     {
         if (key != null && Drawn.TryGetValue(key, out var kept)) return FromTexture(kept, name);
         var tex = Draw(name, w, h, pixel);
-        if (key != null) Drawn[key] = tex;
+        if (key != null && KeepDecoded) Drawn[key] = tex;
         return FromTexture(tex, name);
     }
 

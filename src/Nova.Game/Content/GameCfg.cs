@@ -5,9 +5,19 @@ namespace Nova.Game;
 /// <summary>One background look: three layers drawn back to front.</summary>
 public class BgSprite
 {
-    public Sprite? behind;
-    public Sprite? middle;
-    public Sprite? front;
+    private Sprite? _behind, _middle, _front;
+
+    /// <summary>
+    /// Resource paths of the three layers, decoded on first use: a battle shows one set, and decoding all of
+    /// them at start-up cost a tenth of a second and a quarter of the sprite atlas.
+    /// </summary>
+    public string? behindPath, middlePath, frontPath;
+
+    public Sprite? behind { get => _behind ??= load(behindPath); set => _behind = value; }
+    public Sprite? middle { get => _middle ??= load(middlePath); set => _middle = value; }
+    public Sprite? front { get => _front ??= load(frontPath); set => _front = value; }
+
+    private static Sprite? load(string? path) => string.IsNullOrEmpty(path) ? null : Resources.Load<Sprite>(path);
 }
 
 /// <summary>Tuning of the battlefield, timings, prices and reward limits. Read-only while playing.</summary>

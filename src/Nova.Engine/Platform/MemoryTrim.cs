@@ -1,0 +1,21 @@
+using System.Runtime;
+
+namespace Nova.Engine;
+
+/// <summary>
+/// Gives memory back after a load: decoding art leaves large garbage (the decoded images copied into the
+/// atlas) that would otherwise sit in the heap, counted in the working set, until a full collection that a
+/// steady battle never triggers. Off unless the executable turns it on (tests load worlds by the hundred).
+/// </summary>
+public static class MemoryTrim
+{
+    public static bool Enabled { get; set; }
+
+    /// <summary>A full, compacting collection that returns the freed pages; call where a hitch is hidden (loading).</summary>
+    public static void AfterLoading()
+    {
+        if (!Enabled) return;
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+}
