@@ -100,6 +100,30 @@ public sealed class RewardDialogTests : ViewFixture
     }
 
     [Fact]
+    public void A_video_that_is_skipped_or_cannot_start_credits_nothing_and_the_battle_stays_paused()
+    {
+        StartBattle();
+        var data = Mng.playerData!;
+        data.shield = 0;
+        bool starts = true;
+        BattleViews.showReward = (_, _) => starts;
+        RewardItemView.Show();
+        Step();
+        var view = RewardItemView.Instance!;
+        view.btnGetItem!.Click();
+        Eventon<AdsRewardSkippedEvent>.Trigger(new AdsRewardSkippedEvent("reward_item"));
+        starts = false;
+        view.btnGetItem.Click();
+        Assert.True(IsOpen(NotifyView.Instance));
+        Eventon<AdsRewardFinishedEvent>.Trigger(new AdsRewardFinishedEvent("reward_item"));
+        Assert.Equal(0, data.shield);
+        Assert.Equal(0f, GameTime.TimeScale);
+        Assert.True(IsOpen(RewardItemView.Instance));
+        view.btnCloseGetItem!.Click();
+        Assert.Equal(1f, GameTime.TimeScale);
+    }
+
+    [Fact]
     public void Closing_the_refill_resumes_the_battle_and_offline_the_video_gives_the_connection_notice()
     {
         StartBattle();

@@ -234,6 +234,7 @@ public sealed class UpgradeTests : ViewFixture
 
         var panel = OpenUnlock(index);
         Assert.Same(panel.sprStar, panel.icoPrice!.Sprite);
+        Assert.Equal("You have " + (price - 1) + " stars", panel.txtHave!.text);
         panel.btnUnlock!.Click();
         Step(30);
         Assert.False(Mng.isUnlock(ships[index].ship!));
@@ -273,6 +274,17 @@ public sealed class UpgradeTests : ViewFixture
         Assert.Equal(2, Held());
         Assert.Equal(coins, Data.coin);
         Assert.Equal(ship.title, Assert.Single(NewItemView.Instance!.shown()).txt!.text);
+    }
+
+    [Fact]
+    public void A_video_ship_sends_the_player_to_earn_it_and_the_panel_slides_away()
+    {
+        var panel = OpenUnlock(IndexOf(Unlock.reward));
+        Assert.Same(panel.sprReward, panel.icoPrice!.Sprite);
+        panel.btnUnlock!.Click();
+        Assert.True(IsOpen(RewardSuggestView.Instance));
+        Step(30);
+        Assert.Null(UnlockView.Instance);
     }
 
     [Fact]

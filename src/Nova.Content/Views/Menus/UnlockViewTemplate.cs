@@ -9,7 +9,7 @@ namespace Nova.Content;
 /// </summary>
 public static class UnlockViewTemplate
 {
-    public const float BoxHeight = 640f;
+    public const float BoxHeight = 700f;
 
     public static void Build(SceneObject root)
     {
@@ -29,12 +29,15 @@ public static class UnlockViewTemplate
         var txtWarning = line.Child("TxtReliabilityWarning").Fill().Text("", 40, Theme.Danger, TextAnchor.MiddleLeft);
         warning.Object.SetActive(false);
 
-        var priceRow = box.Child("Price").Center(860, 130, 0, 10);
+        var priceRow = box.Child("Price").Center(860, 120, 0, 40);
         priceRow.Image(new Color(0.02f, 0.04f, 0.12f, 0.85f), Theme.PillSprite, true, 30);
         var ico = priceRow.Child("IcoPrice").Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Size(100, 100).Pos(30, 0).Image(Color.white);
         ico.Get<Image>().PreserveAspect = true;
         var price = priceRow.Child("TxtPrice").Fill(150, 10, 40, 10).Text("", 56, Theme.Text, TextAnchor.MiddleLeft, bestFit: true);
         foreach (var g in priceRow.Object.GetBehavioursInChildren<Graphic>(true)) g.RaycastTarget = false;
+
+        var have = box.Child("TxtHave").Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Size(-80, 50).Pos(0, 250).Text("", 38, Theme.TextDim);
+        have.Get<Text>().RaycastTarget = false;
 
         var unlock = Skin.Button(box, "BtnUnlock", "UNLOCK", true, 58).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(440, 160).Pos(200, 60);
         var repair = Skin.Button(box, "BtnRecovering", "REPAIR", true, 58).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(440, 160).Pos(200, 60);
@@ -50,7 +53,7 @@ public static class UnlockViewTemplate
             v.icoPrice = ico.Get<Image>();
             v.sprCoin = Skin.Art("icon_coin"); v.sprStar = Skin.Art("icon_star"); v.sprReward = Skin.Art("icon_king_pearl");
             v.sprPurityPearl = Skin.Art("icon_purity_pearl"); v.sprKingPearl = Skin.Art("icon_king_pearl");
-            v.warning = warning.Object; v.txtTitle = title.Get<Text>();
+            v.warning = warning.Object; v.txtTitle = title.Get<Text>(); v.txtHave = have.Get<Text>();
         });
     }
 }

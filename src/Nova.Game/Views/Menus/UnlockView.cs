@@ -24,6 +24,8 @@ public sealed class UnlockView : Dialog<UnlockView>
     public SceneObject? warning;
     /// <summary>The panel's heading: which ship, and whether it is bought or repaired.</summary>
     public Text? txtTitle;
+    /// <summary>What the player holds of the currency asked for, under the price.</summary>
+    public Text? txtHave;
 
     private int shipIndex = -1;
     // The whole price, whatever the typewriter has revealed so far.
@@ -49,6 +51,7 @@ public sealed class UnlockView : Dialog<UnlockView>
         if (gm == null || hangar == null) return;
         shipIndex = hangar.shipIndex;
         heading("UNLOCK ");
+        showHave(false);
         var text = gm.getShipPrice(shipIndex);
         if (txtPrice != null && !string.IsNullOrEmpty(text)) typePrice(text);
     }
@@ -84,6 +87,22 @@ public sealed class UnlockView : Dialog<UnlockView>
     {
         var ship = selected();
         if (txtTitle != null && ship != null) txtTitle.text = verb + (ship.title ?? "SHIP").ToUpperInvariant();
+    }
+
+    private void showHave(bool repair)
+    {
+        var data = MenuKit.mng?.playerData;
+        var ship = selected();
+        if (txtHave == null || data == null || ship == null) return;
+        txtHave.text = (repair ? Unlock.coin : ship.unlock) switch
+        {
+            Unlock.coin => "You have " + data.coin + " coins",
+            Unlock.star => "You have " + data.mapStars.Sum() + " stars",
+            Unlock.purity_pearl => "You have " + data.purityPearl + " purity pearls",
+            Unlock.king_pearl => "You have " + data.kingPearl + " king pearls",
+            Unlock.reward => "Watch the videos of the ship task to earn it",
+            _ => "",
+        };
     }
 
     private ShipParameter? selected()
@@ -132,6 +151,7 @@ public sealed class UnlockView : Dialog<UnlockView>
         if (gm == null || ships == null || MainView.Instance == null) return;
         MenuKit.show(warning, true);
         heading("REPAIR ");
+        showHave(true);
         MenuKit.show(btnUnlock, false);
         MenuKit.show(btnRecovering, true);
         if (txtReliabilityWarning == null) return;
