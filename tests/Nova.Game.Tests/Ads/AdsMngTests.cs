@@ -211,6 +211,29 @@ public sealed class AdsMngTests : ViewFixture
     }
 
     [Fact]
+    public void A_used_video_is_loaded_again_for_its_own_placement_not_swapped_for_another_ready_one()
+    {
+        AdReward.OnLoad(AdSdkMng.reward[0], false);
+        AdReward.OnLoad(AdSdkMng.reward[5], false);
+        Step(60);
+        var first = AdSdkMng.reward[0].reward!;
+        Ads.ShowReward(0, AdsMng.RewardXBonus);
+        UntilVideo();
+        Step((int)(AdVideoView.CloseAfter * 60) + 2);
+        AdVideoView.Instance!.btnClose!.Click();
+        Step(2);
+        Assert.Null(AdVideoView.Instance);
+        _rec.Log.Clear();
+
+        Ads.ShowReward(0, AdsMng.RewardXBonus);
+        UntilVideo();
+        string id = AdSdkMng.reward[0].id;
+        Assert.Equal(new[] { "reward_loading:" + id, "reward_showed:" + id }, _rec.Log);
+        Assert.NotSame(first, AdSdkMng.reward[0].reward);
+        Assert.True(AdSdkMng.reward[5].reward!.CanShowAd(), "the other placement's video stays unused");
+    }
+
+    [Fact]
     public void A_stale_app_open_ad_is_not_shown()
     {
         var clock = new DateTime(2027, 1, 2, 12, 0, 0);
