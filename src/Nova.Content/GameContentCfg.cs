@@ -37,8 +37,8 @@ public static class GameContentCfg
     {
         var cfg = new GameCfg
         {
-            // set 0: campaign maps 0-9, set 1: boss duel, set 2: no mercy (and campaign maps 20 on)
-            bgs = Enumerable.Range(1, 6).Select(LoadBg).ToArray(),
+            // set k: campaign chapter k (maps 5k to 5k + 4); the boss duel shows set 1, no mercy the last set
+            bgs = Enumerable.Range(1, 10).Select(LoadBg).ToArray(),
             bgInitLocal = new Vector2(0, 24),
             bgReturnLocal = new Vector2(0, -24),
             playerBorder = new Vector2(6f, 10.5f),

@@ -33,7 +33,11 @@ public static class Boot
         }
         AdServices.UseHouse(o.AdsFill, DataPaths.Persistent, o.ConsentMode == null ? null : Enum.Parse<PrivacyConsent.Mode>(o.ConsentMode));
         RaylibImages.Install();
-        if (o.Battle != null) return DirectBattle.Start(o.Battle, out error);
+        if (o.Battle != null)
+        {
+            BattleLauncher.SetLoadout(o.Ship, o.Levels);
+            return DirectBattle.Start(o.Battle, out error);
+        }
         NovaContent.Register();
         var first = o.Scene ?? NovaContent.FirstScene;
         if (first.StartsWith(StressScene.Name, StringComparison.OrdinalIgnoreCase))

@@ -17,6 +17,9 @@ public sealed class Options
     public int Width = 540, Height = 960;
     public string? Scene;
     public string? Battle;
+    /// <summary>--ship and --levels: the loadout of a --battle run; null and -1 keep the save's.</summary>
+    public string? Ship;
+    public int Levels = -1;
     /// <summary>null: off; "bot": flies; "idle": the finger rests.</summary>
     public string? Autopilot;
     public string? Report;
@@ -50,6 +53,9 @@ public static class CommandLine
           --scene NAME        start in a named scene (sandbox, ui-gallery, ...) instead of "Start"
           --battle MODE:MAP   start straight into a battle (campaign:0, boss_duel:0, no_mercy:0)
           --autopilot [idle|keys]  a bot flies the ship through the same finger (or, with keys, the arrow keys) a player uses
+          --ship NAME         with --battle: fly this ship of the catalogue (Thunder01, ...)
+          --levels N          with --battle: every upgradable parameter at level N (or its top level)
+          --autopilot [idle]  a bot flies the ship through the same finger input a player uses
           --report FILE       write a JSON summary of the run at exit
           --ads-fill F        share of sponsored-video loads that bring a video, 0..1 (default 1)
           --consent-mode M    consent flow: release, debug or debug_and_reset
@@ -82,6 +88,10 @@ public static class CommandLine
                 case "--scene": o.Scene = Next(); if (o.Scene == null) return Fail(out error, "--scene needs a name"); break;
                 case "--battle": o.Battle = Next(); if (o.Battle == null || !o.Battle.Contains(':')) return Fail(out error, "--battle needs MODE:MAP"); break;
                 case "--audio-out": o.AudioOut = Next(); if (o.AudioOut == null) return Fail(out error, "--audio-out needs a file"); break;
+                case "--ship": o.Ship = Next(); if (o.Ship == null) return Fail(out error, "--ship needs a ship name"); break;
+                case "--levels":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out o.Levels)) return Fail(out error, "--levels needs a number from 0 up");
+                    break;
                 case "--report": o.Report = Next(); if (o.Report == null) return Fail(out error, "--report needs a file"); break;
                 case "--frames":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out o.Frames) || o.Frames < 0) return Fail(out error, "--frames needs a number");
@@ -111,6 +121,7 @@ public static class CommandLine
                 default: return Fail(out error, $"unknown option '{a}'");
             }
         }
+        if ((o.Ship != null || o.Levels >= 0) && o.Battle == null) return Fail(out error, "--ship and --levels go with --battle");
         return o;
     }
 

@@ -33,7 +33,7 @@ public static class Backgrounds
         }
     }
 
-    static void Behind((string name, SKColor deep, SKColor a, SKColor b, SKColor planet) s, Rng r, Noise n1, Noise n2, int si)
+    internal static void Behind((string name, SKColor deep, SKColor a, SKColor b, SKColor planet) s, Rng r, Noise n1, Noise n2, int si)
     {
         var px = new byte[W * H * 4];
         for (int y = 0; y < H; y++)
@@ -104,7 +104,7 @@ public static class Backgrounds
         p.Close(); return p;
     }
 
-    static void Middle((string name, SKColor deep, SKColor a, SKColor b, SKColor planet) s, Rng r)
+    internal static void Middle((string name, SKColor deep, SKColor a, SKColor b, SKColor planet) s, Rng r)
     {
         using var surf = Surface(W, H); var c = surf.Canvas; c.Clear(SKColors.Transparent);
         var rockCol = Mix(new SKColor(0x5A, 0x52, 0x50), s.a, 0.25f);
@@ -151,7 +151,7 @@ public static class Backgrounds
         Out.Png($"bg/{s.name}_middle", surf);
     }
 
-    static void Front((string name, SKColor deep, SKColor a, SKColor b, SKColor planet) s, Rng r)
+    internal static void Front((string name, SKColor deep, SKColor a, SKColor b, SKColor planet) s, Rng r)
     {
         using var surf = Surface(W, H); var c = surf.Canvas; c.Clear(SKColors.Transparent);
         for (int i = 0; i < 46; i++)

@@ -223,6 +223,8 @@ public static class Out
     public static readonly List<(string rel, SKImage img)> Sheet = new();
     public static readonly List<string> Files = new();
     public static long Bytes;
+    /// A generator's own list of what it wrote, when it keeps a contact sheet of its own.
+    public static List<(string rel, SKImage img)>? Collect;
 
     public static void Png(string rel, SKSurface s, bool sheet = true)
     {
@@ -241,6 +243,7 @@ public static class Out
         Bytes += bytes.Length;
         Files.Add("Sprites/" + rel + ".png");
         if (sheet) Sheet.Add((rel, SKImage.FromBitmap(SKBitmap.FromImage(raster))));
+        if (sheet && Collect != null) Collect.Add((rel, SKImage.FromBitmap(SKBitmap.FromImage(raster))));
     }
 
     public static SKImage FromPixels(int w, int h, byte[] rgbaPremul)

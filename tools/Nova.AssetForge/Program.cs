@@ -22,11 +22,13 @@ Shots.Generate();
 Items.Generate();
 Fx.Generate(seed);
 Backgrounds.Generate(seed);
+Campaign.Generate(seed);
 Ui.Generate();
 Rewards.Generate(seed);
 Sounds.Generate(Path.Combine(game, "Sound"), seed);
 
 ContactSheet.Write(Path.Combine(repo, "docs", "contact-sheet.png"));
+if (args.Contains("--campaign-sheet")) ContactSheet.Write(Path.Combine(repo, "docs", "contact-sheet-campaign.png"), 120, 10, Campaign.Sheet);
 if (args.Contains("--preview-bg")) BgPreview.Write("/tmp/bg-preview.png", Path.Combine(game, "Sprites"));
 Console.WriteLine($"{Out.Files.Count} sprite files, {Out.Bytes / 1024} KiB; {Sounds.Files.Count} sound files, {Sounds.Bytes / 1024} KiB");
 

@@ -6,9 +6,9 @@ namespace Nova.AssetForge;
 public static class ContactSheet
 {
     /// One labelled cell per sprite over a dark checkerboard so glows and alpha edges can be judged.
-    public static void Write(string path, int cell = 150, int cols = 14)
+    public static void Write(string path, int cell = 150, int cols = 14, List<(string rel, SKImage img)>? only = null)
     {
-        var items = Out.Sheet;
+        var items = only ?? Out.Sheet;
         int rows = (items.Count + cols - 1) / cols;
         int lab = 16;
         using var s = Surface(cols * cell, rows * (cell + lab));

@@ -49,6 +49,8 @@ internal sealed class LaserSpec
     public string normalLaser = PropTemplates.LaserNormal, rampageLaser = PropTemplates.LaserRampage, frames = "beams/laser";
     public float heading; // 0 = up, 180 = down
     public Color color = new(0.3f, 0.8f, 1f);
+    /// <summary>The far end is a child of the gun, so a rotator on the gun swings the beam with it.</summary>
+    public bool sweeps;
 
     public void Build(SceneObject gun, User user)
     {
@@ -56,6 +58,7 @@ internal sealed class LaserSpec
         float r = heading * Mathf.Deg2Rad;
         var end = new Vector3(-MathF.Sin(r) * length, MathF.Cos(r) * length, 0);
         gun.AddBehaviour<LineRenderer>(l => { l.SortingOrder = Parts.OrderLaser; l.StartWidth = 0; l.EndWidth = 0; l.TileLength = 1.28f; });
+        if (def.sweeps) Parts.Child(gun, "endpoint", end.x, end.y);
         var impact = Parts.Child(gun, "impact");
         Parts.Sprite(impact, Art.Get("fx/laser_impact", 96, 96, Art.Shape.Glow, def.color), Parts.OrderLaser + 1);
         var spin = new AnimationClip("anim_idle") { Loop = true, Length = 0.3f, ScaleX = new Curve(new Keyframe(0, 0.8f), new Keyframe(0.15f, 1.2f), new Keyframe(0.3f, 0.8f)), ScaleY = new Curve(new Keyframe(0, 1.2f), new Keyframe(0.15f, 0.8f), new Keyframe(0.3f, 1.2f)) };
@@ -67,7 +70,7 @@ internal sealed class LaserSpec
             l.normalLaser = def.normalLaser; l.rampageLaser = def.rampageLaser;
             l.normalWidth = def.normalWidth; l.rampageWidth = def.rampageWidth;
             l.duration = def.duration; l.delay = def.delay; l.xSpeed = def.xSpeed; l.scrollSpeed = def.scrollSpeed;
-            l.sound = "laser"; l.impact = impact.Transform;
+            l.sound = "laser_beam"; l.impact = impact.Transform;
             l.layerMask = user == User.player ? BattleLayers.PlayerBeamMask : BattleLayers.EnemyBeamMask;
         });
         var textures = PropTemplates.BeamFrames(frames, color);

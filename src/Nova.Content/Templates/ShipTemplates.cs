@@ -70,7 +70,7 @@ internal static class ShipTemplates
         {
             name = "gun_main", y = 0.7f, user = User.player, weapon = Weapon.main,
             barrels = twin ? new[] { Parts.Fwd(-0.18f), Parts.Fwd(0.18f) } : new[] { Parts.Fwd() },
-            lvBullets = MainBullets, rampageBullet = B.Lv5, sound = "shoot", power = 48, delay = delay,
+            lvBullets = MainBullets, rampageBullet = B.Lv5, sound = "gun_basic", power = 48, delay = delay,
         },
     };
 
@@ -84,7 +84,7 @@ internal static class ShipTemplates
     private static GunDef SideGun(string name, float x, int level, float angle) => new()
     {
         name = name, x = x, y = 0.3f, user = User.player, weapon = Weapon.sub, barrels = Parts.Fan(1, 0, angle),
-        lvBullets = new[] { B.Lv1, B.Lv1, B.Lv2, B.Lv2 }, rampageBullet = B.Lv3, sound = "shoot", power = 45, delay = 0.16f, level = level,
+        lvBullets = new[] { B.Lv1, B.Lv1, B.Lv2, B.Lv2 }, rampageBullet = B.Lv3, sound = "gun_basic", power = 45, delay = 0.16f, level = level,
     };
 
     private static GunDef[] Spread(int level) => new[]
@@ -92,7 +92,7 @@ internal static class ShipTemplates
         new GunDef
         {
             name = "gun_spread", y = 0.5f, user = User.player, weapon = Weapon.sub, barrels = Parts.Fan(3, 36, 0),
-            lvBullets = new[] { B.Lv1, B.Lv1, B.Lv1, B.Lv2 }, rampageBullet = B.Lv3, sound = "shoot", power = 42, delay = 0.22f, level = level,
+            lvBullets = new[] { B.Lv1, B.Lv1, B.Lv1, B.Lv2 }, rampageBullet = B.Lv3, sound = "gun_basic", power = 42, delay = 0.22f, level = level,
         },
     };
 
@@ -106,7 +106,7 @@ internal static class ShipTemplates
     private static GunDef SweepGun(string name, float x, int level, RotatorState dir) => new()
     {
         name = name, x = x, y = 0.1f, user = User.player, weapon = Weapon.sub, barrels = new[] { Barrel.Up() },
-        lvBullets = new[] { B.Lv2 }, rampageBullet = B.Lv3, sound = "shoot", power = 45, delay = 0.12f, level = level, limit = 12,
+        lvBullets = new[] { B.Lv2 }, rampageBullet = B.Lv3, sound = "gun_basic", power = 45, delay = 0.12f, level = level, limit = 12,
         hasRotator = true, rotator = RotatorKind.none, rotatorState = dir, rotatorSpeed = 90, rotatorMin = -25, rotatorMax = 25,
     };
 
@@ -122,7 +122,7 @@ internal static class ShipTemplates
         name = name, x = x, y = -0.2f, user = User.player, weapon = Weapon.sub,
         // Homing bullets first fly out to this point, then turn on the nearest enemy.
         barrels = new[] { new Barrel(new Vector3(side * 0.8f, 0.4f, 0), new Vector3(side * 0.8f, 1.4f, 0)) },
-        lvBullets = new[] { B.Missile }, sound = "missile", power = 45, delay = 0.7f, level = level, isAim = true,
+        lvBullets = new[] { B.Missile }, sound = "gun_missile", power = 45, delay = 0.7f, level = level, isAim = true,
     };
 
     /// <summary>Bullets that bounce off the screen edges twice.</summary>
@@ -131,7 +131,7 @@ internal static class ShipTemplates
         new GunDef
         {
             name = "gun_bounce", y = 0.4f, user = User.player, weapon = Weapon.sub, barrels = Parts.Fan(2, 50, 0),
-            lvBullets = new[] { B.Lv2 }, rampageBullet = B.Lv3, sound = "shoot", power = 40, delay = 0.3f, level = level, bounce = 3,
+            lvBullets = new[] { B.Lv2 }, rampageBullet = B.Lv3, sound = "gun_basic", power = 40, delay = 0.3f, level = level, bounce = 3,
         },
     };
 
@@ -139,7 +139,7 @@ internal static class ShipTemplates
     {
         new GunDef
         {
-            name = "gun_laser", y = 0.75f, user = User.player, weapon = Weapon.main, sound = "laser",
+            name = "gun_laser", y = 0.75f, user = User.player, weapon = Weapon.main, sound = "gun_laser",
             laser = new LaserSpec { heading = 0, duration = 2.5f, delay = 0.8f },
         },
     };
@@ -154,6 +154,6 @@ internal static class ShipTemplates
     private static GunDef WingGun(string name, float x) => new()
     {
         name = name, x = x, y = 0.1f, user = User.player, weapon = Weapon.main, barrels = new[] { Parts.Fwd() },
-        lvBullets = new[] { B.Rampage }, rampageBullet = B.Rampage, sound = "wing_shoot", power = 50, delay = 0.1f, level = 4,
+        lvBullets = new[] { B.Rampage }, rampageBullet = B.Rampage, sound = "gun_rampage", power = 50, delay = 0.1f, level = 4,
     };
 }

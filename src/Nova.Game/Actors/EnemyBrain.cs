@@ -33,6 +33,15 @@ public class EnemyBrain : Bhv, ISubject, IObject
     public MoveState state;
     /// <summary>Authored paths (bosses fly these); replaced by the formation's paths at spawn.</summary>
     public BattlePath[] battlePaths = Array.Empty<BattlePath>();
+    /// <summary>
+    /// A boss's second phase (authored): once its hit points fall to <see cref="rageAt"/> of what it came in
+    /// with, it flies these paths and fires their guns instead, so the fight changes half way through.
+    /// </summary>
+    public BattlePath[] ragePaths = Array.Empty<BattlePath>();
+    public float rageAt = 0.5f;
+    public bool isRage;
+    private int rageHp;
+    private BattlePath[]? openingPaths;
 
     private static readonly List<Vector2> NoPoints = new();
     private static readonly HashSet<string> ReportedLost = new(StringComparer.Ordinal);
@@ -54,6 +63,10 @@ public class EnemyBrain : Bhv, ISubject, IObject
         isIdle = false;
         pathIndex = 0;
         pathPoint = 0;
+        // A pooled boss comes back in its first phase.
+        if (isRage && openingPaths != null) battlePaths = openingPaths;
+        isRage = false;
+        rageHp = 0;
         enemy ??= GetBehaviour<Enemy>();
         if (SceneObject.ActiveInHierarchy && !subscribed)
         {
@@ -110,6 +123,8 @@ public class EnemyBrain : Bhv, ISubject, IObject
 
         setCombat(CombatState.none);
         enemy?.setCombat(combatState);
+        // Measured after the map has scaled the boss's hit points.
+        if (enemy != null && enemy.isBoss() && ragePaths.Length > 0) rageHp = (int)(enemy.currentHp * rageAt);
 
         if (battlePaths.Length > 0)
         {
@@ -242,6 +257,7 @@ public class EnemyBrain : Bhv, ISubject, IObject
     {
         onFollow();
         if (Screens.isOpen(ViewName.EditorView) || enemy == null || enemy.currentHp <= 0) return;
+        if (!isRage && rageHp > 0 && enemy.currentHp <= rageHp) enterRage();
         var tm = Singleton<TransformMng>.Ins;
         if (tm == null) return;
         float exitY = exitLine();
@@ -304,6 +320,22 @@ public class EnemyBrain : Bhv, ISubject, IObject
                 : $"Enemy '{SceneObject.Name}' did not reach the field in {OffFieldTimeout:0} s (check its paths); it is taken off.");
         finish();
         return true;
+    }
+
+    /// <summary>The boss's second phase: new paths and guns from the first of them, with a flash to say so.</summary>
+    private void enterRage()
+    {
+        isRage = true;
+        openingPaths = battlePaths;
+        battlePaths = ragePaths;
+        pathIndex = 0;
+        pathPoint = 0;
+        isIdle = false;
+        enemy?.trigger(false);
+        setPath();
+        Eventon<EInitFx>.Trigger(new EInitFx(Transform, Vector3.zero, "fx_overload", 4));
+        Eventon<EPlayAudio>.Trigger(new EPlayAudio(Audio.Sound, "overload"));
+        GameEvents.Publish(GameEvents.CameraShake, 1);
     }
 
     private static float exitLine() => Singleton<GameMng>.Ins?.getGameCfg()?.initLocal.y ?? 0f;

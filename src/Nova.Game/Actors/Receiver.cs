@@ -192,6 +192,8 @@ public class Receiver : Bhv
     {
         if (!Alive(player) || player!.getState() != CombatState.combat || gm.isGuard(player.Transform)) return;
         Device.Vibrate();
+        BattleReport.hits++;
+        BattleReport.damage += value;
         player.minusHp(value);
         if (player.currentHp > 0) return;
 
@@ -201,6 +203,7 @@ public class Receiver : Bhv
             gm.initGuard(player.Transform);
             player.boostHp(player.hp);
             gm.pay(Currency.shield, 1);
+            BattleReport.shieldsUsed++;
         }
         else if (gm.getTurn() <= 0)
         {
@@ -212,6 +215,7 @@ public class Receiver : Bhv
         {
             player.boostHp(player.hp);
             gm.pay(Currency.heal, 1);
+            BattleReport.livesUsed++;
         }
         Eventon<EPlayAudio>.Trigger(new EPlayAudio(Audio.Sound, "death"));
     }

@@ -13,8 +13,18 @@ public static class BattleLauncher
     public static bool isDirect { get; private set; }
     public static GameMode mode { get; private set; }
     public static int index { get; private set; }
+    /// <summary>The ship to fly (--ship) and the level of every upgradable parameter (--levels); none and -1 keep the save's.</summary>
+    public static string? loadoutShip { get; private set; }
+    public static int loadoutLevels { get; private set; } = -1;
 
     static BattleLauncher() { Runtime.ResetHooks += () => isDirect = false; }
+
+    /// <summary>Call before <see cref="Begin"/>: the loadout a repeatable run flies.</summary>
+    public static void SetLoadout(string? ship, int levels)
+    {
+        loadoutShip = string.IsNullOrWhiteSpace(ship) ? null : ship.Trim();
+        loadoutLevels = levels;
+    }
 
     /// <summary>Reads "campaign:0", "boss_duel:1", "no_mercy:0".</summary>
     public static bool TryParse(string? text, out GameMode battleMode, out int battleIndex, out string? error)
@@ -55,6 +65,7 @@ public static class BattleLauncher
         }
         else mng.debugIndex = index;
         topUpTickets(mng);
+        if (!applyLoadout(mng)) return false;
         if (mng.isBasicTutorial()) Log.Warning($"Direct battle: the tutorial step '{mng.getData()?.story}' waits for the story screen.");
         if (!Screens.Current.hasBattleViews) BattleStandIn.Install();
         // No title screen to press start on, and no hangar: the battle's own tiles show.
@@ -65,6 +76,43 @@ public static class BattleLauncher
         if (Screens.SplashView.available) { Screens.SplashView.show(); return true; }
         mng.startBattle();
         Screens.PlayView.show();
+        return true;
+    }
+
+    // The ship is put in the fleet and selected; every parameter goes to the asked level, or its top one.
+    private static bool applyLoadout(GameMng mng)
+    {
+        if (loadoutShip == null && loadoutLevels < 0) return true;
+        var d = mng.getData();
+        var ships = mng.getShipCfg();
+        if (d == null || ships == null) { Log.Error("Direct battle: no save or ship catalogue to set the loadout on."); return false; }
+        if (loadoutShip != null)
+        {
+            var entry = ships.find(loadoutShip);
+            if (entry?.ship == null)
+            {
+                Log.Error($"Direct battle: there is no ship '{loadoutShip}' (ships: {string.Join(", ", ships.getShips().Select(s => s.ship))}).");
+                return false;
+            }
+            if (!mng.isUnlock(entry.ship)) d.ships.Add(new ShipParameter { ship = entry.ship, reliability = 100 });
+            d.ship = entry.ship;
+            mng.setShip(ships.getIndex(entry.ship));
+        }
+        if (loadoutLevels >= 0)
+        {
+            var c = ships.getUpgradeChance();
+            static int top(int[]? table, int level) => Math.Max(0, Math.Min(level, (table?.Length ?? 1) - 1));
+            foreach (var s in d.ships)
+            {
+                if (s == null || !string.Equals(s.ship, d.ship, StringComparison.OrdinalIgnoreCase)) continue;
+                s.mainWeapon = top(c.mainWeapon, loadoutLevels);
+                s.subWeapon = top(c.subWeapon, loadoutLevels);
+                s.rampageSecond = top(c.rampageSecond, loadoutLevels);
+                s.shield = top(c.shield, loadoutLevels);
+                s.nuclearRocket = top(c.nuclearRocket, loadoutLevels);
+            }
+        }
+        Log.Info($"Direct battle: flying {d.ship} with every parameter at level {(loadoutLevels < 0 ? "as saved" : loadoutLevels.ToString(CultureInfo.InvariantCulture))}.");
         return true;
     }
 

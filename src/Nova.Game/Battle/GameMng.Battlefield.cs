@@ -8,6 +8,8 @@ namespace Nova.Game;
 public partial class GameMng
 {
     public const float ItemStep = 0.15f;
+    /// <summary>Maps of one chapter: one boss and one background set each.</summary>
+    public const int MapsPerChapter = 5;
 
     private static readonly string[] BgNames = { "bg_behind", "bg_behind", "bg_middle", "bg_middle", "bg_front", "bg_front" };
     private static readonly WaitSeconds ItemWait = new(ItemStep);
@@ -42,7 +44,8 @@ public partial class GameMng
             if (bg != null && bg.SceneObject.ActiveSelf != isEnable) bg.SceneObject.SetActive(isEnable);
         var cfg = getGameCfg();
         if (!isEnable || cfg == null || getMapCfg() == null || cfg.bgs.Length == 0) return;
-        int k = gameMode switch { GameMode.boss_duel => 1, GameMode.no_mercy => 10, _ => map / 10 };
+        // One set per chapter of five maps (the map view's page), so every chapter has its own scenery.
+        int k = gameMode switch { GameMode.boss_duel => 1, GameMode.no_mercy => 10, _ => map / MapsPerChapter };
         if (k >= cfg.bgs.Length || k < 0) k = cfg.bgs.Length - 1;
         var set = cfg.bgs[k];
         if (set == null) return;

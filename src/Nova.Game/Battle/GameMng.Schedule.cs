@@ -22,6 +22,7 @@ public partial class GameMng
 
     public void resetMap()
     {
+        noMercyStages = 0;
         GameEvents.Publish(GameEvents.ResetMap);
         GameEvents.Publish(GameEvents.Escape);
         mapData = null;
@@ -79,14 +80,8 @@ public partial class GameMng
                 mapData = stored;
                 break;
             case GameMode.no_mercy:
-                if (stored != null && stored.formations.Count >= 4)
-                {
-                    // The short form: the first quarter of the waves.
-                    var cut = new MapData { isBoss = stored.isBoss };
-                    cut.formations.AddRange(stored.formations.Take(stored.formations.Count / 4));
-                    mapData = cut;
-                }
-                else mapData = stored;
+                mapData = noMercyStage(stored);
+                noMercyStages++;
                 break;
         }
         if (Screens.isOpen(ViewName.MapEditor))
@@ -329,5 +324,36 @@ public partial class GameMng
     public void addTarget(Transform? target)
     {
         if (target != null) targets.Add(target);
+    }
+
+    /// <summary>Waves a no-mercy stage draws from the whole formation pool, after the map's own short form.</summary>
+    public const int NoMercyPoolWaves = 5;
+    /// <summary>Stages over which a no-mercy run climbs from the pool's first formations to its last.</summary>
+    public const int NoMercyClimb = 8;
+
+    /// <summary>No-mercy stages played in this run; each one draws harder waves.</summary>
+    public int noMercyStages;
+
+    /// <summary>
+    /// One stage of a no-mercy run: the picked map's first quarter (its short form), then waves drawn from
+    /// the whole formation pool. The formations are numbered in campaign order, so the draw starts among the
+    /// early ones and climbs towards the last chapter's with every stage and every wave.
+    /// </summary>
+    private MapData? noMercyStage(MapData? stored)
+    {
+        var pool = getFormationCfg()?.formations;
+        // A map without waves stays empty: it is a broken table, not a stage to fill.
+        if (stored == null || stored.formations.Count == 0 || pool == null || pool.Count == 0) return stored;
+        var stage = new MapData { isBoss = stored.isBoss };
+        stage.formations.AddRange(stored.formations.Count >= 4 ? stored.formations.Take(stored.formations.Count / 4) : stored.formations);
+        int window = Math.Max(1, pool.Count / 10);
+        for (int w = 0; w < NoMercyPoolWaves; w++)
+        {
+            float climb = Math.Min(1f, (noMercyStages * NoMercyPoolWaves + w) / (float)(NoMercyClimb * NoMercyPoolWaves));
+            int lo = Math.Min(pool.Count - window, (int)(climb * (pool.Count - window)));
+            int pick = GameRandom.Range(lo, lo + window);
+            if (pool[pick].formationBases.Count > 0) stage.formations.Add("formation_" + pick);
+        }
+        return stage;
     }
 }

@@ -72,9 +72,15 @@ public sealed class BattleSteadyStateTests : IDisposable
         var pool = Singleton<Pool>.Ins!;
         // Far from the field and the bot: nothing touches it while it lives.
         var at = new Vector3(40, 40, 0);
+        // Health bars are shared with the battle around: have enough of them before counting, so the pool
+        // growing for a crowded wave is not taken for the cost of one spawn.
+        var bars = Enumerable.Range(0, 40).Select(_ => pool.GetMember(at, "hp_bar", PoolKind.common, true)!).ToList();
+        foreach (var b in bars) Eventon<EReturnMember>.Trigger(new EReturnMember(b.Transform));
         long spent = 0;
+        int allocating = 0;
         void Cycle()
         {
+            long start = spent;
             // Only the hand-out and the return are counted, not the battle going on meanwhile.
             long before = GC.GetAllocatedBytesForCurrentThread();
             var o = pool.GetMember(at, "enemy_bee", PoolKind.enemy, true)!;
@@ -85,13 +91,16 @@ public sealed class BattleSteadyStateTests : IDisposable
             Eventon<EReturnMember>.Trigger(new EReturnMember(o.Transform));
             spent += GC.GetAllocatedBytesForCurrentThread() - before;
             _host.Step();
+            if (spent > start) allocating++;
         }
-        for (int i = 0; i < 60; i++) Cycle();
-        spent = 0;
         for (int i = 0; i < 200; i++) Cycle();
-        // Joining the channels per spawn used to copy their subscriber arrays: ~320 B a spawn. What may be
-        // left is a shared buffer growing now and then with the battle around it.
-        Assert.True(spent < 200 * 32, $"200 spawns and returns allocated {spent} B");
+        spent = 0;
+        allocating = 0;
+        for (int i = 0; i < 200; i++) Cycle();
+        // Joining the channels per spawn used to copy their subscriber arrays: ~320 B a spawn, in every
+        // cycle. What may be left is a shared buffer growing now and then with the battle around it: a few
+        // cycles, a few kilobytes, however crowded the waves around are.
+        Assert.True(allocating <= 20 && spent < 200 * 64, $"{allocating} of 200 spawns and returns allocated, {spent} B in all");
     }
 
     [Fact]

@@ -28,11 +28,11 @@ public sealed class DirectBattleTests : IDisposable
     }
 
     [Theory]
-    [InlineData("campaign:0", "campaign", 5)]
-    [InlineData("campaign:4", "campaign", 7)]
-    [InlineData("boss_duel:0", "boss_duel", 1)]
-    [InlineData("no_mercy:0", "no_mercy", 1)]
-    public void The_bot_wins_a_direct_battle(string battle, string mode, int waves)
+    [InlineData("campaign:0", "campaign")]
+    [InlineData("campaign:4", "campaign")]
+    [InlineData("boss_duel:0", "boss_duel")]
+    [InlineData("no_mercy:0", "no_mercy")]
+    public void The_bot_wins_a_direct_battle(string battle, string mode)
     {
         Boot(battle);
         bool sawHpBar = false;
@@ -43,6 +43,9 @@ public sealed class DirectBattleTests : IDisposable
         }, 30000), $"undecided after 30000 frames at wave {BattleReport.wave}");
         Assert.Equal(BattleReport.Victory, BattleReport.result);
         Assert.Equal(mode, BattleReport.mode);
+        // Every wave of the map was played (a duel is one wave: the boss).
+        int waves = mode == "boss_duel" ? 1 : Singleton<GameMng>.Ins!.getMaxWave();
+        if (mode == "campaign") Assert.Equal(Singleton<GameMng>.Ins!.getMapCfg()!.maps[int.Parse(battle.Split(':')[1])].formations.Count, waves);
         Assert.Equal(waves, BattleReport.maxWave);
         Assert.Equal(waves, BattleReport.wave);
         if (mode == "campaign") { Assert.True(BattleReport.kills > 0); Assert.True(sawHpBar); }

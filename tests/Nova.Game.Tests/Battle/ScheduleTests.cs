@@ -36,14 +36,15 @@ public class ScheduleTests : BattleFixture
         Start(GameMode.no_mercy);
         Maps.maps[0] = Map(false, "formation_0", "formation_1", "formation_2");
         Mng.loadMap(0);
-        Assert.Equal(new EDisplayWave(3, 1), Waves.Single());
-        for (int w = 0; w < 3; w++)
+        int waves = Mng.getMaxWave();
+        Assert.Equal(new EDisplayWave(waves, 1), Waves.Single());
+        for (int w = 0; w < waves; w++)
         {
-            StepFor(2.2f);
+            StepFor(4f);
             Assert.Equal(w + 1, Mng.wave);
             foreach (var e in Mng.enemies.ToArray()) Mng.killEnemy(e);
         }
-        Assert.Equal(new[] { 1, 2, 3 }, Waves.Select(w => w.currentWave).ToArray());
+        Assert.Equal(Enumerable.Range(1, waves).ToArray(), Waves.Select(w => w.currentWave).ToArray());
         Assert.Equal(1, Count(GameEvents.Nova));
         Assert.Equal(BattleReport.Victory, BattleReport.result);
     }
@@ -72,13 +73,13 @@ public class ScheduleTests : BattleFixture
         Start(GameMode.no_mercy);
         Maps.maps[0] = Map(false, "formation_0", "formation_1", "formation_2");
         Mng.loadMap(0);
-        for (int frame = 0; frame < 60 * 20 && BattleReport.result == BattleReport.Running; frame++)
+        for (int frame = 0; frame < 60 * 60 && BattleReport.result == BattleReport.Running; frame++)
         {
             Host.Step();
             foreach (var e in Mng.enemies.ToArray()) Mng.killEnemy(e);
         }
-        Assert.Equal(3, Mng.wave);
-        Assert.Equal(new[] { 1, 2, 3 }, Waves.Select(w => w.currentWave).ToArray());
+        Assert.Equal(Mng.getMaxWave(), Mng.wave);
+        Assert.Equal(Enumerable.Range(1, Mng.getMaxWave()).ToArray(), Waves.Select(w => w.currentWave).ToArray());
         Assert.Equal(BattleReport.Victory, BattleReport.result);
         Assert.Equal(1, Count(GameEvents.Nova));
         // The result screen has credited the map: loot landing afterwards is credited as it lands.
@@ -121,14 +122,29 @@ public class ScheduleTests : BattleFixture
     [InlineData(8, 2)]
     [InlineData(9, 2)]
     [InlineData(1, 1)]
-    public void No_mercy_plays_the_first_quarter_of_long_maps(int formations, int waves)
+    public void No_mercy_plays_the_short_form_of_the_map_then_waves_from_the_whole_pool(int formations, int shortForm)
     {
         Maps.maps[2] = Map(false, Enumerable.Range(0, formations).Select(i => "formation_" + (i % 6)).ToArray());
         var stored = Maps.maps[2];
         Start(GameMode.no_mercy).loadMap(2);
-        Assert.Equal(waves, Mng.getMaxWave());
-        Assert.Equal(waves, BattleReport.maxWave);
+        Assert.Equal(shortForm + GameMng.NoMercyPoolWaves, Mng.getMaxWave());
+        Assert.Equal(Mng.getMaxWave(), BattleReport.maxWave);
+        Assert.Equal(stored.formations.Take(shortForm), Mng.mapData!.formations.Take(shortForm));
         Assert.Equal(formations, stored.formations.Count); // the content table is left whole
+    }
+
+    [Fact]
+    public void Each_no_mercy_stage_draws_from_further_up_the_pool_and_a_new_run_starts_low()
+    {
+        Start(GameMode.no_mercy);
+        double Mean() => Mng.mapData!.formations.Skip(1).Average(f => FormationCfg.indexOf(f));
+        Mng.loadMap(2);
+        double first = Mean();
+        for (int stage = 1; stage < GameMng.NoMercyClimb; stage++) Mng.loadMap(2);
+        Assert.True(Mean() > first, $"stage {GameMng.NoMercyClimb} mean {Mean()} vs first {first}");
+        Mng.resetMap();
+        Mng.loadMap(2);
+        Assert.Equal(first, Mean());
     }
 
     [Fact]

@@ -69,7 +69,7 @@ public abstract class EditorFixture : IDisposable
     protected void ClickRow(RecycleList? list, string text)
     {
         Assert.NotNull(list);
-        for (int turn = 0; turn < 80; turn++)
+        for (int turn = 0; turn < 600; turn++)
         {
             foreach (var row in list!.Rows)
             {

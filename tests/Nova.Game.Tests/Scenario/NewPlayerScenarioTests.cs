@@ -135,8 +135,9 @@ public sealed class NewPlayerScenarioTests : IDisposable
         FlyToVictory(60 * 60 * 4);
         _out.WriteLine($"battle 1 won at frame {_host.FramesRun}: stages {string.Join(",", _stages)}, kills {BattleReport.kills}, wave {BattleReport.wave}/{BattleReport.maxWave}");
         Assert.Equal(new[] { "control", "turn", "shield", "nuclear_rocket" }, _stages.Take(4));
-        Assert.Equal(0, Mng.playerData.shield);          // the lesson's shield was spent
-        Assert.Equal(0, Mng.playerData.nuclearRocket);   // and its rocket fired
+        // The lesson's shield was spent and its rocket fired; what the battle's drops brought back is on top.
+        Assert.Equal(BattleReport.collected.GetValueOrDefault("shield"), Mng.playerData.shield);
+        Assert.Equal(BattleReport.collected.GetValueOrDefault("nuclear_rocket"), Mng.playerData.nuclearRocket);
         Until(() => Open(StoryView.Instance) && StoryView.Instance!.showUpgradePanel!.ActiveSelf, 120, "no upgrade hint after the victory");
         Assert.Equal("show_upgrade", Mng.playerData.story);
         Assert.Equal(1, Mng.playerData.unlockedMap);

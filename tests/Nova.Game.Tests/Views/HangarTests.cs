@@ -242,7 +242,7 @@ public sealed class HangarTests : ViewFixture
     }
 
     [Theory]
-    [InlineData(GameMode.campaign, "Campaign guide: This is the part that plays with the main plot of the game. Current map number at version: 10")]
+    [InlineData(GameMode.campaign, "Campaign guide: This is the part that plays with the main plot of the game. Current map number at version: 50")]
     [InlineData(GameMode.boss_duel, "Boss Duel guide: You will duel with 1 boss. Each time you defeat 1 boss, the challenge level will increase. Your current: Level 3")]
     [InlineData(GameMode.no_mercy, "No Mercy guide: You will play a map and only stop it when you defeat")]
     public void The_guide_names_the_mode_and_loops_across_the_strip(GameMode mode, string text)

@@ -42,6 +42,14 @@ public sealed class ModeAndMapTests : ViewFixture
         Assert.Equal(new Vector2(0, -600), NotifyView.Instance!.rect!.AnchoredPosition);
     }
 
+    /// <summary>The page rules are about ten maps, whatever the shipped campaign holds.</summary>
+    private void TenMaps()
+    {
+        var maps = Mng.getMapCfg()!.maps;
+        if (maps.Count > 10) maps.RemoveRange(10, maps.Count - 10);
+        if (Data.mapStars.Count > 10) Data.mapStars.RemoveRange(10, Data.mapStars.Count - 10);
+    }
+
     private MapView OpenMaps()
     {
         MapView.Show();
@@ -54,6 +62,7 @@ public sealed class ModeAndMapTests : ViewFixture
     [Fact]
     public void Ten_maps_make_two_pages_and_the_arrows_stop_at_the_ends()
     {
+        TenMaps();
         var view = OpenMaps();
         Assert.Equal("Page 1/2", view.txtMapPage!.text);
         Assert.False(view.btnOlderMap!.SceneObject.ActiveSelf);
@@ -85,6 +94,7 @@ public sealed class ModeAndMapTests : ViewFixture
     [Fact]
     public void Twelve_maps_still_make_two_pages_and_maps_past_the_last_show_locked()
     {
+        TenMaps();
         var maps = Mng.getMapCfg()!;
         maps.maps.Add(new MapData { formations = { "formation_0" } });
         maps.maps.Add(new MapData { formations = { "formation_0" } });
