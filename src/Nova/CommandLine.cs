@@ -26,6 +26,7 @@ public sealed class Options
     public string? AudioOut;
     /// <summary>--size was given: the window opens at that size, not at the one remembered.</summary>
     public bool SizeGiven;
+    public string? Record, Replay;
     public bool Help;
     /// <summary>Share of video loads that bring a video, 0 to 1.</summary>
     public float AdsFill = 1f;
@@ -59,6 +60,8 @@ public static class CommandLine
           --report FILE       write a JSON summary of the run at exit
           --ads-fill F        share of sponsored-video loads that bring a video, 0..1 (default 1)
           --consent-mode M    consent flow: release, debug or debug_and_reset
+          --record FILE       write the run's seed, content version and every frame's input
+          --replay FILE       play a recording back (window or --headless); refuses other content
           --audio-out FILE    record the game's mixed sound (44.1 kHz stereo WAV), with or without a device
           --help              show this text
         """;
@@ -87,6 +90,8 @@ public static class CommandLine
                 case "--screenshot": o.Screenshot = Next(); if (o.Screenshot == null) return Fail(out error, "--screenshot needs a file"); break;
                 case "--scene": o.Scene = Next(); if (o.Scene == null) return Fail(out error, "--scene needs a name"); break;
                 case "--battle": o.Battle = Next(); if (o.Battle == null || !o.Battle.Contains(':')) return Fail(out error, "--battle needs MODE:MAP"); break;
+                case "--record": o.Record = Next(); if (o.Record == null) return Fail(out error, "--record needs a file"); break;
+                case "--replay": o.Replay = Next(); if (o.Replay == null) return Fail(out error, "--replay needs a file"); break;
                 case "--audio-out": o.AudioOut = Next(); if (o.AudioOut == null) return Fail(out error, "--audio-out needs a file"); break;
                 case "--ship": o.Ship = Next(); if (o.Ship == null) return Fail(out error, "--ship needs a ship name"); break;
                 case "--levels":

@@ -26,6 +26,12 @@ if (problem != null)
     return 2;
 }
 
+if (!Replays.Prepare(options, out var replay, out error))
+{
+    Console.Error.WriteLine($"nova: {error}");
+    return 2;
+}
+
 // Sound is set up before the first scene loads its clips, so they are decoded by the output that plays them.
 var device = options.Headless ? null : new RaylibAudio();
 using var capture = AudioCapture.Start(options.AudioOut, device, out error);
@@ -35,7 +41,7 @@ if (error != null)
     return 2;
 }
 
-if (!Boot.Prepare(options, out error))
+if (!Boot.Prepare(options, out error) || !Replays.CheckContent(options, out error))
 {
     Console.Error.WriteLine($"nova: {error}");
     return 2;
@@ -50,6 +56,8 @@ if (options.Headless)
     capture?.FollowFrames(host);
     PlayTest.host = host;
     if (options.Autopilot != null) _ = new Autopilot(host, options.Autopilot == "idle", keys: options.Autopilot == "keys");
+    replay?.Attach(host);
+    using var recording = Replays.StartRecording(options, host);
     var report = new RunReport(host, stopAfterResult: options.Battle != null);
     code = host.Run(options.Frames);
     if (options.Report != null) report.Write(options.Report);
@@ -83,6 +91,8 @@ else
             host.UseSimulator = false;
         };
     }
+    if (replay != null) { host.UseSimulator = true; replay.Attach(host); }
+    using var recording = Replays.StartRecording(options, host);
     var report = new RunReport(host, stopAfterResult: false);
     code = host.Run(options.Frames);
     Log.Info($"First frame {host.LaunchToFirstFrameSeconds:0.000} s after launch ({host.FirstFrameSeconds:0.000} s after the window opened); ran {host.FramesRun} frames.");

@@ -120,6 +120,8 @@ public sealed class FakeScreens : IScreens
         public void hide() => f.Revival.hide();
         public bool giveUp() => f.giveUp();
         public bool reviveByCoins() => f.reviveByCoins();
+        public Vector2? coinRevivalPoint => f._inner.RevivalView.coinRevivalPoint;
+        public Vector2? giveUpPoint => f._inner.RevivalView.giveUpPoint;
     }
 
     private sealed class NewItemImpl(FakeScreens f) : INewItemScreen

@@ -39,5 +39,14 @@ internal static class BulletTemplates
             Parts.Sprite(root, Get(art, w, h, shape, color), order);
             Parts.Circle(root, radius);
             root.AddBehaviour<Bullet>(b => b.impactExploreSize = impact);
+            if (layer != BattleLayers.EnemyBullet) return;
+            // High visibility: a pale ring a size up, drawn under the bullet, that stands out on any background.
+            var ring = Parts.Child(root, "outline");
+            int px = (int)(MathF.Max(w, h) * 1.5f);
+            Parts.Sprite(ring, Get(art + "_outline", px, px, Shape.Ring, OutlineColor), order - 1);
+            ring.SetActive(false);
+            root.AddBehaviour<BulletOutline>(o => o.outline = ring);
         });
+
+    private static readonly Color OutlineColor = new(1f, 1f, 0.7f, 1f);
 }

@@ -83,6 +83,10 @@ public sealed class Animator : Behaviour
 
     public AnimatorController? Controller { get; set; }
     public float Speed { get; set; } = 1f;
+    /// <summary>Scales what the clips do to the position (a gentler camera shake, or none).</summary>
+    public float MotionScale { get; set; } = 1f;
+    /// <summary>Scales the alpha the clips set (softer flashes, or none).</summary>
+    public float AlphaScale { get; set; } = 1f;
     /// <summary>Runs on real time (menus while the game is paused).</summary>
     public bool UnscaledTime { get; set; }
     public string CurrentState => _clip?.Name ?? "";
@@ -154,7 +158,8 @@ public sealed class Animator : Behaviour
         if (c.PositionX != null || c.PositionY != null)
         {
             var p = tr.LocalPosition;
-            tr.LocalPosition = new Vector3(c.PositionX?.Evaluate(t) ?? p.x, c.PositionY?.Evaluate(t) ?? p.y, p.z);
+            float m = MotionScale;
+            tr.LocalPosition = new Vector3(c.PositionX != null ? c.PositionX.Evaluate(t) * m : p.x, c.PositionY != null ? c.PositionY.Evaluate(t) * m : p.y, p.z);
         }
         if (c.Angle != null) tr.LocalAngle = c.Angle.Evaluate(t);
         if (c.ScaleX != null || c.ScaleY != null)
@@ -168,7 +173,7 @@ public sealed class Animator : Behaviour
             if (_renderer != null)
             {
                 var k = _renderer.Color;
-                _renderer.Color = new Color(c.ColorR?.Evaluate(t) ?? k.r, c.ColorG?.Evaluate(t) ?? k.g, c.ColorB?.Evaluate(t) ?? k.b, c.ColorA?.Evaluate(t) ?? k.a);
+                _renderer.Color = new Color(c.ColorR?.Evaluate(t) ?? k.r, c.ColorG?.Evaluate(t) ?? k.g, c.ColorB?.Evaluate(t) ?? k.b, c.ColorA != null ? c.ColorA.Evaluate(t) * AlphaScale : k.a);
             }
         }
     }

@@ -21,9 +21,16 @@ public abstract class EngineHost
     /// <summary>Runs until the frame limit (0 = none) or until the game asks to quit. Returns the exit code.</summary>
     public abstract int Run(int maxFrames);
 
+    /// <summary>Replaces the frame's time step (a replay plays each frame with the step it was recorded with).</summary>
+    public Func<float, float>? FrameStep;
+    /// <summary>The input and time step each frame is about to run with (a recording writes them down).</summary>
+    public event Action<InputState, float>? FrameInput;
+
     protected void StepFrame(float dt, InputState? polled)
     {
         BeforeFrame?.Invoke();
+        if (FrameStep != null) dt = FrameStep(dt);
+        FrameInput?.Invoke(polled ?? Simulator.State, dt);
         if (polled != null) Input.BeginFrame(polled);
         else Simulator.Apply();
         long t0 = Stopwatch.GetTimestamp();

@@ -68,6 +68,8 @@ public class CameraMng : Bhv
 
     public void onShake(bool isLoop)
     {
+        if (mAnimator != null) mAnimator.MotionScale = Accessibility.Scale(Accessibility.Shake);
+        if (Accessibility.Shake == Intensity.off) return;
         if (anim == ShakeLoop) return;
         if (isLoop) { anim = ShakeLoop; AnimatorMng.Play(mAnimator, ShakeLoop); return; }
         if (mAnimator != null && AnimatorMng.IsContain(mAnimator, Shake)) mAnimator.Play(Shake, true);

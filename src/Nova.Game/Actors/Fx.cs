@@ -39,8 +39,10 @@ public class Fx : Bhv
         TargetListeners.Add(_onSetFxTarget);
         // A reused effect plays its look again from the start.
         _animators ??= SceneObject.GetBehavioursInChildren<Animator>(true);
+        float alpha = Accessibility.IsFlash(SceneObject.Name) ? Accessibility.Scale(Accessibility.Flash) : 1f;
         foreach (var a in _animators)
         {
+            a.AlphaScale = alpha;
             var ctrl = a.Controller;
             if (ctrl == null || ctrl.Clips.Count == 0) continue;
             a.Play(ctrl.DefaultState.Length > 0 ? ctrl.DefaultState : ctrl.Clips[0].Name, true);

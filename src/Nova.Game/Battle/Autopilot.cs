@@ -110,12 +110,20 @@ public sealed class Autopilot
         Sim.HoldKey(KeyCode.LeftShift, MathF.Max(MathF.Abs(delta.x), MathF.Abs(delta.y)) < full * 1.5f);
     }
 
+    private int _tapWait;
+
+    // Revival is decided with the finger too, so a recording of the bot replays the same choice.
     private void decideRevival()
     {
-        if (Sim.IsDown) Sim.Up();
-        if (!_idle && Screens.RevivalView.reviveByCoins()) return;
-        // The give-up button appears after a few seconds; keep asking.
-        Screens.RevivalView.giveUp();
+        steerWithKeys(Vector3.zero);
+        if (_tapWait > 0) { _tapWait--; return; }
+        if (Sim.IsDown) { Sim.Up(); return; }
+        var at = !_idle ? Screens.RevivalView.coinRevivalPoint : null;
+        // The give-up button appears after a few seconds; keep looking.
+        at ??= Screens.RevivalView.giveUpPoint;
+        if (at == null) return;
+        Sim.Tap(at.Value);
+        _tapWait = 3;
     }
 
     /// <summary>The point to steer for: the safest spot near the nearest enemy's x, or a loose item.</summary>

@@ -28,7 +28,7 @@ public static class Controls
     /// <summary>The bindings as the settings screen lists them.</summary>
     public static readonly (string action, string keys, string pad)[] Bindings =
     {
-        ("Fly", "Arrows / W A S D (or drag the mouse)", "Left stick / D-pad"),
+        ("Fly", "Arrows / WASD / mouse drag", "Left stick / D-pad"),
         ("Precise flying", "Shift (held)", "LB / RB (held)"),
         ("Shield", "Z / J", "A"),
         ("Nuclear rocket", "X / K", "X"),

@@ -61,9 +61,9 @@ public sealed class DesktopControlsTests : ViewFixture
         Assert.NotNull(Ring.Focused);
     }
 
-    private Player CombatShip()
+    private Player CombatShip(int map = 0)
     {
-        StartBattle();
+        StartBattle(map: map);
         var ship = Mng.getPlayer()!;
         Assert.True(Host.StepUntil(() => ship.getState() == CombatState.combat, 900), "the ship never reached combat");
         return ship;
@@ -141,5 +141,39 @@ public sealed class DesktopControlsTests : ViewFixture
         Sim.PressPad(PadButton.North);
         Step(2);
         Assert.Equal("A", key.hint.text);
+    }
+
+    [Theory]
+    [InlineData("mouse")]
+    [InlineData("keys")]
+    [InlineData("pad")]
+    public void Input_moves_the_ship_in_the_frame_it_arrives(string device)
+    {
+        var ship = CombatShip();
+        var cam = Camera.Main!;
+        if (device == "mouse") { Sim.Down(cam.WorldToScreen(ship.Transform.Position)); Step(2); }
+        Step(30);
+        var before = ship.Transform.Position;
+        switch (device)
+        {
+            case "mouse": Sim.Move(Sim.Pointer + new Vector2(40, 0)); break;
+            case "keys": Sim.HoldKey(KeyCode.Right, true); break;
+            default: Sim.Stick(new Vector2(1, 0)); break;
+        }
+        Step();
+        Assert.True(ship.Transform.Position.x > before.x + 0.05f, $"{device}: the ship had not moved by the end of the frame the input came in");
+    }
+
+    [Fact]
+    public void Bright_enemy_bullets_carry_an_outline_only_while_the_option_is_on()
+    {
+        Accessibility.BrightBullets = true;
+        CombatShip(map: 4);
+        _ = new Autopilot(Host, idle: false, keys: true);
+        Assert.True(Host.StepUntil(() => Pool.members.Any(m => m.ActiveInHierarchy && m.Layer == Nova.Content.BattleLayers.EnemyBullet), 12000), "no enemy bullet came");
+        var bullet = Pool.members.First(m => m.ActiveInHierarchy && m.Layer == Nova.Content.BattleLayers.EnemyBullet);
+        Assert.True(bullet.GetBehaviour<BulletOutline>()!.outline!.ActiveSelf);
+        Accessibility.BrightBullets = false;
+        Assert.True(Host.StepUntil(() => Pool.members.Any(m => m.ActiveInHierarchy && m.Layer == Nova.Content.BattleLayers.EnemyBullet && !m.GetBehaviour<BulletOutline>()!.outline!.ActiveSelf), 3000));
     }
 }

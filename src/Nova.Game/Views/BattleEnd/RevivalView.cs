@@ -150,6 +150,18 @@ public sealed class RevivalView : Dialog<RevivalView>
         return true;
     }
 
+    public static Vector2? giveUpPoint()
+    {
+        var v = Instance;
+        return v?.btnClose != null && v.btnClose.SceneObject.ActiveInHierarchy && v.btnClose.IsInteractable() ? MenuKit.screenPoint(v.btnClose) : null;
+    }
+
+    public static Vector2? coinRevivalPoint()
+    {
+        var v = Instance;
+        return v?.btnCoinRevival != null && v.btnCoinRevival.SceneObject.ActiveInHierarchy && v.btnCoinRevival.IsInteractable() && v.canPayCoins() ? MenuKit.screenPoint(v.btnCoinRevival) : null;
+    }
+
     /// <summary>Pays the coin revival if it is offered and affordable; true when the ship came back.</summary>
     public static bool pressCoinRevival()
     {

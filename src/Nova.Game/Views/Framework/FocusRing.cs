@@ -37,6 +37,7 @@ public sealed class FocusRing : Behaviour
         if (dir.sqrMagnitude > 0f)
         {
             if (!_shown || _focus == null) { _shown = true; _focus ??= First(top); }
+            else if (dir.y == 0 && _focus is IFocusAdjust slider) slider.adjust((int)dir.x);
             else _focus = Next(top, _focus, dir) ?? _focus;
         }
         if (_shown && _focus != null && (Input.GetKeyDown(KeyCode.Enter) || Input.GetPadDown(Controls.ConfirmPad)))

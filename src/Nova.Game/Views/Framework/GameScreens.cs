@@ -113,6 +113,8 @@ public sealed class GameScreens : NullScreens
         public void hide() => Nova.Game.RevivalView.Hide();
         public bool giveUp() => Nova.Game.RevivalView.pressGiveUp();
         public bool reviveByCoins() => Nova.Game.RevivalView.pressCoinRevival();
+        public Nova.Engine.Vector2? coinRevivalPoint => Nova.Game.RevivalView.coinRevivalPoint();
+        public Nova.Engine.Vector2? giveUpPoint => Nova.Game.RevivalView.giveUpPoint();
     }
 
     private sealed class HangarScreen : IHangarScreen

@@ -21,6 +21,13 @@ public static class MenuKit
         NotifyView.Instance?.display(text, color, anchor, delay);
     }
 
+    /// <summary>The screen point (pixels, origin bottom-left) at the middle of a button: where a finger presses it.</summary>
+    public static Vector2 screenPoint(Selectable b)
+    {
+        var r = b.SceneObject.GetBehaviour<RectTransform>()?.WorldRect ?? default;
+        return Canvas.CanvasToScreen(new Vector2(r.x + r.width / 2, r.y + r.height / 2));
+    }
+
     public static void bind(Button? btn, Action action)
     {
         if (btn == null) return;

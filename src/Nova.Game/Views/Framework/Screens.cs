@@ -56,6 +56,10 @@ public interface IRevivalScreen : IScreen
     bool giveUp();
     /// <summary>Pays the coin revival; true when the ship came back.</summary>
     bool reviveByCoins();
+    /// <summary>Where on the screen a finger would press the coin revival, while it is offered and affordable.</summary>
+    Nova.Engine.Vector2? coinRevivalPoint { get; }
+    /// <summary>Where on the screen a finger would press give-up, once it shows.</summary>
+    Nova.Engine.Vector2? giveUpPoint { get; }
 }
 
 /// <summary>The hangar.</summary>
@@ -158,6 +162,8 @@ public class NullScreens : IScreens, IPlayScreen, IDangerScreen, IStoryScreen, I
     bool IRevivalScreen.available => false;
     bool IRevivalScreen.giveUp() => false;
     bool IRevivalScreen.reviveByCoins() => false;
+    Nova.Engine.Vector2? IRevivalScreen.coinRevivalPoint => null;
+    Nova.Engine.Vector2? IRevivalScreen.giveUpPoint => null;
     void IHangarScreen.refreshShips() { }
     int? IHangarScreen.shipIndex => null;
     bool ISplashScreen.available => false;
