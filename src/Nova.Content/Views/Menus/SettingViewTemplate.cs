@@ -87,7 +87,7 @@ public static class SettingViewTemplate
         SwitchRow("Fullscreen", "Full screen", 954, () => WindowSettings.Fullscreen, v => WindowSettings.Fullscreen = v);
         // Anti-aliasing costs a software renderer its frame rate, so it has its own switch (read at start-up).
         var smooth = Row("SmoothEdges", "Smooth edges", 1088, captionRight: 200);
-        smooth.Child("Hint").Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Size(260, 60).Pos(-200, 0).Text("from the next start", 28, Theme.TextDim, TextAnchor.MiddleRight);
+        smooth.Child("Hint").Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Size(340, 60).Pos(-200, 0).Text("from the next start", 28, Theme.TextDim, TextAnchor.MiddleRight);
         smooth.Child("BtnSmoothEdges").Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Size(150, 76).Pos(-30, 0).Image(Color.white, MenuArt.Switch("switch_on", true)).Button()
             .Add<BtnSmoothEdges>(b => { b.sprOn = MenuArt.Switch("switch_on", true); b.sprOff = MenuArt.Switch("switch_off", false); });
 
