@@ -47,6 +47,8 @@ public sealed class AdsMngTests : ViewFixture
         Assert.False(IsOpen(AdLoadingView.Instance));
         var video = AdVideoView.Instance!;
         Assert.True(video.isRewarded);
+        var music = Singleton<AudioMng>.Ins!.music!;
+        Assert.True(music.Mute, "the game's music pauses for the clip");
 
         Step((int)(AdVideoView.CloseAfter * 60) - 3);
         Assert.False(video.isCloseShown);
@@ -60,6 +62,7 @@ public sealed class AdsMngTests : ViewFixture
         video.btnClose!.Click();
         Step();
         Assert.Null(AdVideoView.Instance);
+        Assert.False(music.Mute);
         string id = AdSdkMng.reward[0].id;
         Assert.Equal(new[] { "reward_loading:" + id, "reward_showed:" + id, "reward_finished:" + id }, _rec.Log);
         Assert.False(AdSdkMng.reward[0].reward!.CanShowAd());

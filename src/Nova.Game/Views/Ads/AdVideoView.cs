@@ -44,6 +44,8 @@ public sealed class AdVideoView : Dialog<AdVideoView>
     public bool isEarned;
 
     private Action? onEarned, onClosed;
+    private AudioSource? hushed;
+    private bool hushedWasMuted;
     private AdReel? current;
     private Sprite? heroSprite, heroLeft, heroRight;
     private Sprite?[] blastFrames = Array.Empty<Sprite?>();
@@ -97,6 +99,23 @@ public sealed class AdVideoView : Dialog<AdVideoView>
         if (txtSubtitle != null) txtSubtitle.text = current?.subtitle ?? "";
         resetStage();
         apply(0f);
+        hushMusic();
+    }
+
+    // The game's music pauses for the clip, as it would behind a video, and comes back as it was.
+    private void hushMusic()
+    {
+        var music = Singleton<AudioMng>.Ins?.music;
+        if (music == null || hushed != null) return;
+        hushed = music;
+        hushedWasMuted = music.Mute;
+        music.Mute = true;
+    }
+
+    private void restoreMusic()
+    {
+        if (hushed != null && Alive(hushed)) hushed.Mute = hushedWasMuted;
+        hushed = null;
     }
 
     private void loadArt()
@@ -363,6 +382,7 @@ public sealed class AdVideoView : Dialog<AdVideoView>
 
     private void finish()
     {
+        restoreMusic();
         var closed = onClosed;
         onClosed = null;
         onEarned = null;
