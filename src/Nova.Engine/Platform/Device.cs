@@ -12,7 +12,9 @@ public static class Device
     public static bool ForceOffline { get; set; }
     /// <summary>Reports reachability whatever the interfaces say (tests and previews of online paths); offline still wins.</summary>
     public static bool ForceOnline { get; set; }
-    public static string ModelName => $"{Environment.OSVersion.Platform} {Environment.MachineName}";
+    /// <summary>Stands in for the model name (tests of device-specific layouts); none reports the machine.</summary>
+    public static string? ForceModelName { get; set; }
+    public static string ModelName => ForceModelName ?? $"{Environment.OSVersion.Platform} {Environment.MachineName}";
     public static int VibrationCount { get; private set; }
 
     /// <summary>True when any non-loopback network interface is up. Looks at interfaces only; sends nothing.</summary>

@@ -44,6 +44,25 @@ public sealed class RewardDialogTests : ViewFixture
     }
 
     [Fact]
+    public void A_pack_of_four_is_drawn_smaller_to_stay_on_the_card_and_a_single_entry_at_full_size()
+    {
+        var four = Enumerable.Range(0, 4).Select(i => new RewardContent(null, "x" + i)).ToList();
+        NewItemView.Grant(four);
+        Step(2);
+        var view = NewItemView.Instance!;
+        var card = view.container!.Parent!.SceneObject.GetBehaviour<RectTransform>()!.WorldRect;
+        Assert.True(view.container.LocalScale.x < 1f);
+        foreach (var e in view.shown())
+        {
+            var r = e.SceneObject.GetBehaviour<RectTransform>()!.WorldRect;
+            Assert.True(r.xMin >= card.xMin && r.xMax <= card.xMax, $"entry {e.txt!.text} spills off the card");
+        }
+        NewItemView.Grant(null, "x 1");
+        Step(2);
+        Assert.Equal(1f, view.container.LocalScale.x);
+    }
+
+    [Fact]
     public void Without_a_pool_template_the_dialog_opens_empty()
     {
         var pool = Singleton<Pool>.Ins!;

@@ -112,6 +112,24 @@ public sealed class UpgradeTests : ViewFixture
         Assert.Equal(new[] { false, false, false, true, false }, rows.Select(r => r.fxSelect!.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData("iPad13,4", 0f)]
+    [InlineData("Pixel 7", 1f)]
+    public void On_an_iPad_the_ship_picture_is_hidden(string model, float alpha)
+    {
+        var cfg = Mng.getShipCfg()!;
+        var picture = Sprites.FromTexture(new Texture2D(176, 176, null, "ship_test"), "ship_test");
+        cfg.views = cfg.getShips().Select(_ => (Sprite?)picture).ToArray();
+        Device.ForceModelName = model;
+        try
+        {
+            var view = OpenUpgrade();
+            Assert.Equal(alpha, view.imgShip!.Color.a);
+            Assert.Same(picture, view.imgShip.Sprite);
+        }
+        finally { Device.ForceModelName = null; }
+    }
+
     [Fact]
     public void Back_returns_to_the_hangar_when_neither_hangar_nor_map_selection_is_open()
     {

@@ -45,6 +45,30 @@ public sealed class NewItemView : Dialog<NewItemView>
             o.Transform.LocalScale = Vector3.one;
             o.GetBehaviour<NewItemAdapter>()?.display(c.spr, c.text);
         }
+        fit();
+    }
+
+    private float _authoredWidth = -1;
+
+    /// <summary>A grant too wide for the card (a pack of four) is drawn smaller rather than past its edges.</summary>
+    private void fit()
+    {
+        var rect = container?.SceneObject.GetBehaviour<RectTransform>();
+        if (container == null || rect == null) return;
+        if (_authoredWidth < 0) _authoredWidth = rect.SizeDelta.x;
+        var layout = container.SceneObject.GetBehaviour<LayoutGroup>();
+        float needed = 0;
+        int n = 0;
+        foreach (var child in container.Children)
+        {
+            if (!child.SceneObject.ActiveSelf) continue;
+            needed += child.SceneObject.GetBehaviour<RectTransform>()?.SizeDelta.x ?? 0;
+            n++;
+        }
+        if (n > 1) needed += (layout?.Spacing ?? 0) * (n - 1);
+        float scale = needed > _authoredWidth && needed > 0 ? _authoredWidth / needed : 1f;
+        rect.SizeDelta = new Vector2(Math.Max(_authoredWidth, needed), rect.SizeDelta.y);
+        container.LocalScale = new Vector3(scale, scale, 1f);
     }
 
     /// <summary>The entries on show, in order (what a test or a tutorial points at).</summary>
