@@ -9,6 +9,11 @@ namespace Nova.Game;
 /// </summary>
 public class Enemy : Subject
 {
+    /// <summary>Every map further into the campaign gives each enemy this many more hit points.</summary>
+    public const int HpPerMap = 2;
+    /// <summary>On top of that, enemies get this share (percent) more, so later maps stay a step ahead of upgrades.</summary>
+    public const int HpBonusPercent = 10;
+
     public bool boss;
     /// <summary>A real opponent: its hit points grow with the map.</summary>
     public bool target = true;
@@ -54,8 +59,8 @@ public class Enemy : Subject
         if (target && !enviroment && gm != null && gm.getGameCfg() != null)
         {
             int m = gm.getMap();
-            int a = currentHp + 2 * m + 2;
-            currentHp = a + a * 10 / 100;
+            int a = currentHp + HpPerMap * m + HpPerMap;
+            currentHp = a + a * HpBonusPercent / 100;
         }
 
         if (boss)

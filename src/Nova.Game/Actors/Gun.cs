@@ -96,21 +96,19 @@ public class Gun : Bhv, IObject
         var owned = gm!.getShip();
         int upgrade = owned == null ? 0 : weapon == Weapon.main ? owned.mainWeapon : owned.subWeapon;
         var table = weapon == Weapon.main ? shipCfg.getUpgradeChance().mainWeapon : shipCfg.getUpgradeChance().subWeapon;
-        int result = 0;
-        bool listed = false;
-        foreach (var s in shipCfg.getShips())
+        if (Fleet.find(shipCfg.getShips(), name) is { } s)
         {
-            if (s == null || !string.Equals(s.ship, name, StringComparison.OrdinalIgnoreCase)) continue;
-            listed = true;
             int b = weapon == Weapon.main ? s.mainWeapon : s.subWeapon;
             int p = table != null && upgrade >= 0 && upgrade < table.Length ? table[upgrade] : 0;
-            result = b + b * p / 100;
+            return b + b * p / UpgradePercent;
         }
-        if (listed) return result;
         // A ship the catalogue lost (damaged content) still has to be able to finish its battle.
         if (UnlistedReported.Add(name)) Log.Error($"Ship '{name}' is not in the ship catalogue; its guns deal {UnlistedShipDamage} per shot.");
         return UnlistedShipDamage;
     }
+
+    /// <summary>The upgrade table gives a weapon's bonus in percent of the ship's base damage.</summary>
+    public const int UpgradePercent = 100;
 
     /// <summary>Damage of a ship missing from the catalogue: the weakest catalogue ship's main gun, about.</summary>
     public const int UnlistedShipDamage = 10;

@@ -14,6 +14,11 @@ public class Laser : Bhv
         delay = 1,
     }
 
+    /// <summary>A beam hits every tick it touches, so each tick deals this fraction of the gun's damage.</summary>
+    public const int DamageDivisor = 10;
+    /// <summary>Seconds between two ticks of a beam on what it touches.</summary>
+    public const float TickSeconds = 0.01f;
+
     // Authored.
     public Barrel barrel = new(Vector3.zero, new Vector3(0, 30, 0));
     public string normalLaser = "";
@@ -198,8 +203,8 @@ public class Laser : Bhv
                 linePoint = e;
                 if (hitCollider != null && damageDelay <= 0)
                 {
-                    Eventon<ELaserHit>.Trigger(new ELaserHit(hitCollider, gun.user, Math.Max(1, gun.damage / 10)));
-                    damageDelay = 0.01f;
+                    Eventon<ELaserHit>.Trigger(new ELaserHit(hitCollider, gun.user, Math.Max(1, gun.damage / DamageDivisor)));
+                    damageDelay = TickSeconds;
                 }
                 Eventon<EPlayAudio>.Trigger(new EPlayAudio(Audio.Gun, sound, Transform));
             }

@@ -222,8 +222,7 @@ public class Player : Subject, ISubject, IObject
         var table = shipCfg.getUpgradeChance()?.rampageSecond;
         int bonus = table != null && level >= 0 && level < table.Length ? table[level] : 0;
         float total = 0;
-        foreach (var s in shipCfg.getShips())
-            if (s != null && string.Equals(s.ship, key, StringComparison.OrdinalIgnoreCase)) total += s.rampageSecond + bonus;
+        foreach (var s in Fleet.all(shipCfg.getShips(), key)) total += s.rampageSecond + bonus;
         return total;
     }
 

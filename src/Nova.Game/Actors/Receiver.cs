@@ -10,6 +10,8 @@ public class Receiver : Bhv
 {
     public const int EnemyScore = 10;
     public const int BossScore = 100;
+    /// <summary>A boss takes this share (percent) of a hit, so it lasts through its patterns instead of melting.</summary>
+    public const int BossSharePercent = 10;
 
     /// <summary>The side of the ship it belongs to (authored).</summary>
     public User user;
@@ -141,7 +143,7 @@ public class Receiver : Bhv
         if (enemy.isBoss())
         {
             if (!Alive(gm.getPlayer())) return;
-            enemy.minusHp(value * 10 / 100);
+            enemy.minusHp(value * BossSharePercent / 100);
             enemy.displayBossHp(enemy.currentHp, enemy.hp);
         }
         else

@@ -110,22 +110,17 @@ public partial class GameMng
     {
         var d = playerData;
         if (d == null) return;
-        switch (currency)
+        if (currency == Currency.heal)
         {
-            case Currency.coin:
-                d.coin = Math.Max(0, d.coin - number);
-                GameEvents.Publish(GameEvents.PodOfCrystal, number);
-                break;
-            case Currency.nuclear_rocket: d.nuclearRocket = Math.Max(0, d.nuclearRocket - number); break;
-            case Currency.shield: d.shield = Math.Max(0, d.shield - number); break;
-            case Currency.purity_pearl: d.purityPearl = Math.Max(0, d.purityPearl - number); break;
-            case Currency.king_pearl: d.kingPearl = Math.Max(0, d.kingPearl - number); break;
-            case Currency.duel_ticket: d.duelTicket = Math.Max(0, d.duelTicket - number); break;
-            case Currency.mercy_ticket: d.mercyTicket = Math.Max(0, d.mercyTicket - number); break;
-            case Currency.heal:
-                gameTurn -= number;
-                Screens.PlayView.displayGameTurn();
-                break;
+            gameTurn -= number;
+            Screens.PlayView.displayGameTurn();
+        }
+        // The score is earned, never spent.
+        else if (Wallet.holds(currency) && currency != Currency.score)
+        {
+            ref int counter = ref Wallet.of(d, currency);
+            counter = Math.Max(0, counter - number);
+            if (currency == Currency.coin) GameEvents.Publish(GameEvents.PodOfCrystal, number);
         }
         if (!inBattle) saveData();
     }
@@ -136,11 +131,9 @@ public partial class GameMng
         if (d == null) return;
         switch (currency)
         {
-            case Currency.coin: d.coin = sat(d.coin, number); break;
-            case Currency.purity_pearl: d.purityPearl = sat(d.purityPearl, number); break;
-            case Currency.king_pearl: d.kingPearl = sat(d.kingPearl, number); break;
-            case Currency.duel_ticket: d.duelTicket = sat(d.duelTicket, number); break;
-            case Currency.mercy_ticket: d.mercyTicket = sat(d.mercyTicket, number); break;
+            case Currency.coin or Currency.purity_pearl or Currency.king_pearl or Currency.duel_ticket or Currency.mercy_ticket:
+                Wallet.of(d, currency) = sat(Wallet.of(d, currency), number);
+                break;
             case Currency.score:
                 d.score = sat(d.score, number);
                 GameEvents.Publish(GameEvents.LordOfSky, number);
@@ -177,9 +170,8 @@ public partial class GameMng
         bool battle = inBattle;
         int capacityBase = isShield ? shipCfg.getShield(d.ship) : shipCfg.getNuclearRocket(d.ship);
         bool overload = false;
-        foreach (var entry in d.ships)
+        foreach (var entry in Fleet.all(d.ships, d.ship))
         {
-            if (entry == null || !string.Equals(entry.ship, d.ship, StringComparison.OrdinalIgnoreCase)) continue;
             int stock = isShield ? d.shield : d.nuclearRocket;
             int capacity = capacityBase + (isShield ? entry.shield : entry.nuclearRocket);
             if (!battle) addStock(d, isShield, number);
@@ -209,58 +201,36 @@ public partial class GameMng
         // A no-mercy map's takings were credited when it was cleared; loot still flying in is credited as it lands.
         if (gameMode == GameMode.no_mercy && mapCleared && mapData != null)
         {
-            if (currency is Currency.coin or Currency.score or Currency.purity_pearl or Currency.king_pearl or Currency.duel_ticket or Currency.mercy_ticket)
+            if (Wallet.collects(currency))
             {
                 collect(currency, number, true);
                 BattleReport.Collect(CurrencyNames[(int)currency], number);
             }
             return;
         }
-        switch (currency)
-        {
-            case Currency.coin: collectedCurrency.coin = sat(collectedCurrency.coin, number); break;
-            case Currency.score: collectedCurrency.score = sat(collectedCurrency.score, number); break;
-            case Currency.purity_pearl: collectedCurrency.purityPearl = sat(collectedCurrency.purityPearl, number); break;
-            case Currency.king_pearl: collectedCurrency.kingPearl = sat(collectedCurrency.kingPearl, number); break;
-            case Currency.duel_ticket: collectedCurrency.duelTicket = sat(collectedCurrency.duelTicket, number); break;
-            case Currency.mercy_ticket: collectedCurrency.mercyTicket = sat(collectedCurrency.mercyTicket, number); break;
-            default: return;
-        }
+        if (!Wallet.collects(currency)) return;
+        ref int taken = ref Wallet.of(ref collectedCurrency, currency);
+        taken = sat(taken, number);
         BattleReport.Collect(CurrencyNames[(int)currency], number);
     }
 
     // Names for the run summary without a string per pickup.
     private static readonly string[] CurrencyNames = Enum.GetValues<Currency>().Select(c => c.ToString()).ToArray();
 
-    public int getCollectedCurrency(Currency currency) => currency switch
-    {
-        Currency.coin => collectedCurrency.coin,
-        Currency.score => collectedCurrency.score,
-        Currency.purity_pearl => collectedCurrency.purityPearl,
-        Currency.king_pearl => collectedCurrency.kingPearl,
-        Currency.duel_ticket => collectedCurrency.duelTicket,
-        Currency.mercy_ticket => collectedCurrency.mercyTicket,
-        _ => 0,
-    };
+    public int getCollectedCurrency(Currency currency) => Wallet.collects(currency) ? Wallet.of(ref collectedCurrency, currency) : 0;
 
     /// <summary>The fleet entry of the selected ship (last match); an empty one when it is not in the fleet.</summary>
     public ShipParameter? getShip()
     {
         var d = playerData;
         if (d == null || string.IsNullOrEmpty(d.ship)) return null;
-        ShipParameter? found = null;
-        foreach (var s in d.ships)
-            if (s != null && string.Equals(s.ship, d.ship, StringComparison.OrdinalIgnoreCase)) found = s;
-        return found ?? new ShipParameter();
+        return Fleet.find(d.ships, d.ship) ?? new ShipParameter();
     }
 
     public bool isUnlock(string ship)
     {
         var d = playerData;
-        if (d == null || string.IsNullOrEmpty(ship)) return false;
-        foreach (var s in d.ships)
-            if (s != null && string.Equals(s.ship, ship, StringComparison.OrdinalIgnoreCase)) return true;
-        return false;
+        return d != null && Fleet.find(d.ships, ship) != null;
     }
 
     public void unlockShip(string ship)
@@ -285,9 +255,8 @@ public partial class GameMng
         if (string.IsNullOrEmpty(ship) || playerData == null || shipCfg == null) return;
         if (parameter < 0 || parameter > (int)UpgradeParameter.shield) return;
         var chance = shipCfg.getUpgradeChance();
-        foreach (var entry in playerData.ships)
+        foreach (var entry in Fleet.all(playerData.ships, ship))
         {
-            if (entry == null || !string.Equals(entry.ship, ship, StringComparison.OrdinalIgnoreCase)) continue;
             int levels = levelCount(chance, (UpgradeParameter)parameter);
             int level = getLevel(entry, (UpgradeParameter)parameter);
             if (level >= levels - 1) continue;
@@ -334,9 +303,8 @@ public partial class GameMng
     public void recoveringShip(string ship)
     {
         if (playerData == null || string.IsNullOrEmpty(ship)) return;
-        foreach (var entry in playerData.ships)
+        foreach (var entry in Fleet.all(playerData.ships, ship))
         {
-            if (entry == null || !string.Equals(entry.ship, ship, StringComparison.OrdinalIgnoreCase)) continue;
             entry.reliability = 100;
             saveData();
             Eventon<EPlayAudio>.Trigger(new EPlayAudio(Audio.Sound, "unlock"));
@@ -349,9 +317,8 @@ public partial class GameMng
         var d = playerData;
         if (d == null || string.IsNullOrEmpty(d.ship)) return;
         int price = getGameCfg()?.reliabilityPrice ?? 1;
-        foreach (var entry in d.ships)
-            if (entry != null && string.Equals(entry.ship, d.ship, StringComparison.OrdinalIgnoreCase))
-                entry.reliability = Math.Max(0, entry.reliability - price);
+        foreach (var entry in Fleet.all(d.ships, d.ship))
+            entry.reliability = Math.Max(0, entry.reliability - price);
         (d.rewardData ??= new RewardData()).rewardGem = 0;
         saveData();
     }

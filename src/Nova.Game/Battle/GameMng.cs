@@ -88,8 +88,7 @@ public partial class GameMng : Bhv, IGameMng
     {
         var cfg = getShipCfg();
         if (cfg == null || playerData == null) return;
-        foreach (var s in cfg.getShips())
-            if (s != null && string.Equals(s.ship, playerData.ship, StringComparison.OrdinalIgnoreCase)) gameTurn = s.turn;
+        if (Fleet.find(cfg.getShips(), playerData.ship) is { } s) gameTurn = s.turn;
     }
 
     /// <summary>

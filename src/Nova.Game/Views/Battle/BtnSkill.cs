@@ -71,9 +71,7 @@ public sealed class BtnSkill : Bhv
         if (skill == Skill.none) { txt.text = ""; shownStock = shownCapacity = int.MinValue; return; }
 
         var record = gm.getShip();
-        ShipParameter entry = new();
-        foreach (var s in cfg.getShips())
-            if (s != null && string.Equals(s.ship, data.ship, StringComparison.OrdinalIgnoreCase)) entry = s;
+        var entry = Fleet.find(cfg.getShips(), data.ship) ?? new ShipParameter();
 
         int capacity, stock;
         if (skill == Skill.shield)

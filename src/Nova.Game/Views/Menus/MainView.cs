@@ -46,6 +46,12 @@ public sealed class MainView : Dialog<MainView>
     private Routine? _arrowRoutine;
 
     public static void Show() => Open();
+
+    /// <summary>The hangar shows a ship's main gun scaled up, so the figure reads like a power rating.</summary>
+    public const int PowerPerMainWeapon = 10;
+
+    /// <summary>The power figure of a catalogue ship, as the hangar and map selection show it.</summary>
+    public static int powerOf(ShipParameter ship) => ship.mainWeapon * PowerPerMainWeapon;
     public static void Hide() => Close();
 
     public int getShipIndex() => shipIndex;
@@ -143,7 +149,7 @@ public sealed class MainView : Dialog<MainView>
         foreach (var s in ships) if (s.ship != null && s.ship.ToLowerInvariant().Contains(key)) parameter = s;
 
         if (txtShipName != null) txtShipName.text = parameter.title ?? "";
-        if (txtPower != null) txtPower.text = parameter.mainWeapon * 10 + " Power";
+        if (txtPower != null) txtPower.text = powerOf(parameter) + " Power";
         if (txtHpTurn != null) txtHpTurn.text = parameter.turn + " Turn";
         var gm = MenuKit.mng;
         if (gm != null && txtReliability != null)

@@ -74,10 +74,8 @@ public sealed class MapView : Dialog<MapView>
         if (cfg != null && txtAllyPower != null && !string.IsNullOrEmpty(current?.ship))
         {
             var all = cfg.getShips();
-            ShipParameter? entry = null;
-            foreach (var s in all) if (string.Equals(s.ship, current!.ship, StringComparison.OrdinalIgnoreCase)) entry = s;
-            entry ??= all.Length > 0 ? all[0] : null;
-            if (entry != null) txtAllyPower.text = (entry.mainWeapon * 10).ToString();
+            var entry = Fleet.find(all, current!.ship) ?? (all.Length > 0 ? all[0] : null);
+            if (entry != null) txtAllyPower.text = MainView.powerOf(entry).ToString();
         }
 
         var pool = Singleton<Pool>.Ins;

@@ -72,10 +72,7 @@ public sealed class UpgradeAdapter : Behaviour
         var data = gm.playerData;
         if (hangar == null || data == null) return own;
         var entry = hangar.shipIndex >= 0 && hangar.shipIndex < ships.Length ? ships[hangar.shipIndex] : own;
-        ShipParameter? found = null;
-        foreach (var s in data.ships)
-            if (s != null && string.Equals(s.ship, entry?.ship, StringComparison.OrdinalIgnoreCase)) found = s;
-        return found ?? own;
+        return Fleet.find(data.ships, entry?.ship) ?? own;
     }
 
     private int[] chances()

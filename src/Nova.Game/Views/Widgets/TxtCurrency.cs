@@ -49,16 +49,10 @@ public sealed class TxtCurrency : Bhv
             return;
         }
 
-        int target = currency switch
-        {
-            Currency.coin => inBattle ? gm.getCollectedCurrency(currency) : data?.coin ?? 0,
-            Currency.score => inBattle ? gm.getCollectedCurrency(currency) : data?.score ?? 0,
-            Currency.purity_pearl => inBattle ? gm.getCollectedCurrency(currency) : data?.purityPearl ?? 0,
-            Currency.king_pearl => inBattle ? gm.getCollectedCurrency(currency) : data?.kingPearl ?? 0,
-            Currency.duel_ticket => inBattle ? gm.getCollectedCurrency(currency) : data?.duelTicket ?? 0,
-            Currency.mercy_ticket => inBattle ? gm.getCollectedCurrency(currency) : data?.mercyTicket ?? 0,
-            _ => 0,
-        };
+        // In battle the label counts the takings; elsewhere the wallet.
+        int target = !Wallet.collects(currency) ? 0
+            : inBattle ? gm.getCollectedCurrency(currency)
+            : data != null ? Wallet.of(data, currency) : 0;
         current = step(current, target);
 
         int of = int.MinValue;
