@@ -67,10 +67,11 @@ public class UiGalleryTests
 
         Tap("BtnHelp");
         Assert.NotNull(HelpView.Instance);
-        _host.Simulator.PressKey(KeyCode.Escape); _host.Step(2);
-        Assert.NotNull(HelpView.Instance); // the only open dialog ignores the back key
         Tap("BtnClose");
         _host.Step();
+        Assert.Null(HelpView.Instance);
+        Tap("BtnHelp");
+        _host.Simulator.PressKey(KeyCode.Escape); _host.Step(2); // the back key closes it too
         Assert.Null(HelpView.Instance);
     }
 

@@ -51,21 +51,22 @@ public class ViewManagerTests
     }
 
     [Fact]
-    public void Back_key_goes_to_the_top_dialog_and_never_to_the_bottom_one()
+    public void Back_key_goes_to_the_top_showing_dialog_even_a_lone_one()
     {
-        ViewA.Show();
-        Back();
-        Assert.NotNull(ViewA.Instance); // a lone dialog ignores the key
-        Assert.True(ViewA.Instance!.SceneObject.ActiveSelf);
-
-        ViewB.Show(); ViewC.Show();
+        ViewA.Show(); ViewB.Show(); ViewC.Show();
         Back();
         Assert.Null(ViewC.Instance);
+        // A hidden view high in the stack does not take the key from the one on screen.
+        ViewB.Instance!.SceneObject.SetActive(false);
         Back();
+        Assert.False(ViewA.Instance!.SceneObject.ActiveSelf); // the kept view closed: hidden
+        Assert.NotNull(ViewB.Instance);
+        // Alone, a dialog still hears it (the screens at the bottom answer it themselves).
+        ViewB.Instance.SceneObject.SetActive(true);
+        Back();
+        _host.Step();
         Assert.Null(ViewB.Instance);
-        Back();
-        Assert.True(ViewA.Instance!.SceneObject.ActiveSelf);
-        Assert.Single(_mng.dialogList);
+        Assert.Empty(_mng.dialogList);
     }
 
     [Fact]

@@ -43,7 +43,7 @@ public static class ModeViewTemplate
 
         root.AddBehaviour<ModeView>(v =>
         {
-            v.isDestroy = true; v.isCancel = false;
+            v.isDestroy = true; v.isCancel = true;
             v.btnCampaign = campaign.Get<Button>(); v.btnBossDuel = duel.Get<Button>(); v.btnNoMercy = noMercy.Get<Button>();
             v.btnSetting = settings.Get<Button>();
             v.txtDuelBossModeTicket = duelTicket.Get<Text>(); v.txtNoMercyTicketMode = mercyTicket.Get<Text>();

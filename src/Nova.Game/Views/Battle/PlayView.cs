@@ -75,7 +75,8 @@ public sealed class PlayView : Dialog<PlayView>
     /// <summary>The battle's back key pauses; the overlay itself never closes on it.</summary>
     protected override bool onBackHook()
     {
-        PauseView.Show();
+        // Only when the pause button itself could be pressed (not in the tutorial's first steps, nor while the ship flies out).
+        if (btnPause == null || (btnPause.IsInteractable() && isActionBar())) PauseView.Show();
         return false;
     }
 

@@ -10,6 +10,9 @@ public abstract class Dialog : Behaviour
     /// <summary>The view reacts to the back key.</summary>
     public bool isCancel = true;
 
+    /// <summary>An overlay that only passes over the screen (a fade): the back key goes to the view under it.</summary>
+    public virtual bool isPassive => false;
+
     public Canvas? canvas => Alive(this) ? SceneObject.GetBehaviour<Canvas>() : null;
 
     public abstract void OnBackPressed();

@@ -187,19 +187,25 @@ public sealed class UIManager : Behaviour
         return top;
     }
 
-    /// <summary>Hands the back key to the view on top (never to the lone bottom dialog).</summary>
+    /// <summary>
+    /// Hands the back key to the view on top: the highest open dialog that is showing and not a passive
+    /// overlay, even when it is the only one (the screens at the bottom of this game, the hangar, the map
+    /// selection and the battle, answer the key themselves), else the top menu.
+    /// </summary>
     public void onBackKey()
     {
         Menu? menu = menuStack.Count > 0 ? menuStack.Peek() : null;
-        if (dialogList.Count == 0) { menu?.OnBackPressed(); return; }
-        int reference = menu != null ? menu.canvas?.SortingOrder ?? 0 : Has(dialogList[0]) ? dialogList[0].canvas!.SortingOrder : 0;
+        int reference = Has(menu) ? menu!.canvas!.SortingOrder : int.MinValue;
         Dialog? target = null;
+        int best = int.MinValue;
         foreach (var d in dialogList)
         {
-            if (!Has(d)) continue;
-            if (d.canvas!.SortingOrder > reference) { target = d; menu = null; }
+            // A hidden view, or a fade passing over the screen, must not take the key from the one the player sees.
+            if (!Has(d) || !d.SceneObject.ActiveInHierarchy || d.isPassive) continue;
+            int order = d.canvas!.SortingOrder;
+            if (order > reference && order >= best) { target = d; best = order; }
         }
-        menu?.OnBackPressed();
-        target?.OnBackPressed();
+        if (target != null) target.OnBackPressed();
+        else menu?.OnBackPressed();
     }
 }

@@ -18,6 +18,13 @@ public sealed class ModeView : Dialog<ModeView>
     public static void Show() => Open();
     public static void Hide() => Close();
 
+    // The screen has no back button; the back key returns to the title, never to an empty screen.
+    protected override bool onBackHook()
+    {
+        StartView.Show();
+        return true;
+    }
+
     protected override void OnEnable()
     {
         MenuKit.bind(btnCampaign, () => pick(GameMode.campaign));

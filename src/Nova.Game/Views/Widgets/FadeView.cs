@@ -12,6 +12,8 @@ public sealed class FadeView : Dialog<FadeView>
 
     public static void Show() => Open();
 
+    public override bool isPassive => true;
+
     protected override void OnEnable()
     {
         group ??= GetBehaviour<CanvasGroup>();
