@@ -77,7 +77,9 @@ public class PrivacyConsent : Bhv, IAdsConsentGate
         {
             App.Log("===========> Can request Ads <===========");
             Eventon<AdsCanRequestEvent>.Trigger(new AdsCanRequestEvent());
-            Runtime.Current.Scenes.FindFirstActive<SceneChanger>()?.change();
+            // The first scene hands over; a flow re-run from inside the game never reloads the scene it is in.
+            var changer = Runtime.Current.Scenes.FindFirstActive<SceneChanger>();
+            if (changer != null && !changer.isScene()) changer.change();
         }
         else App.Log("===========> Privacy message error ! <===========");
     }

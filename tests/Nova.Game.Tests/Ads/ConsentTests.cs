@@ -112,12 +112,17 @@ public sealed class ConsentTests : IDisposable
         var privacy = SettingView.Instance!.btnAdsPrivacySetting!;
         Assert.True(privacy.SceneObject.ActiveSelf);
         Device.ForceOffline = false;
+        // A changer towards the scene already loaded (the loading screen has one) must not reload the game.
+        new SceneObject("Changer").AddBehaviour<SceneChanger>(c => c.scene = "Game");
+        var gm = Singleton<GameMng>.Ins;
         privacy.Click();
         Assert.True(_host.StepUntil(() => FormOpen, 120), "the privacy button did not ask again");
         ConsentView.Instance!.btnAccept!.Click();
         _host.Step(2);
         Assert.True(Consent.isCanRequestAds);
         Assert.True(AdSdkMng.isInit, "consent given in the game scene starts the provider");
+        _host.Step(2);
+        Assert.Same(gm, Singleton<GameMng>.Ins);
 
         SettingView.Hide();
         _host.Step(60);
