@@ -283,8 +283,10 @@ public sealed class RaylibHost : EngineHost, IDisposable
         Raylib.ClearBackground(RColor.Black);
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginScissorMode(_vx, _vy, _vw, _vh);
-        var bg = _list.Background;
-        Raylib.DrawRectangle(_vx, _vy, _vw, _vh, ToR(bg));
+        // A clear inside the scissor fills the view without blending a full-screen quad.
+        var bg = ToR(_list.Background);
+        if (bg.A == 255) Raylib.ClearBackground(bg);
+        else Raylib.DrawRectangle(_vx, _vy, _vw, _vh, bg);
         var items = _list.Items;
         for (int i = 0; i < items.Length; i++)
         {
