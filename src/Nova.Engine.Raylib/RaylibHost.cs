@@ -287,10 +287,10 @@ public sealed class RaylibHost : EngineHost, IDisposable
         var bg = ToR(_list.Background);
         if (bg.A == 255) Raylib.ClearBackground(bg);
         else Raylib.DrawRectangle(_vx, _vy, _vw, _vh, bg);
-        var items = _list.Items;
-        for (int i = 0; i < items.Length; i++)
+        int count = _list.Count;
+        for (int i = 0; i < count; i++)
         {
-            ref readonly var d = ref items[i];
+            ref readonly var d = ref _list[i];
             switch (d.Kind)
             {
                 case DrawKind.Quad: DrawQuad(in d); break;
@@ -325,6 +325,8 @@ public sealed class RaylibHost : EngineHost, IDisposable
     // Consecutive quads of one texture (an atlas page) go out between one Begin and End.
     private uint _batchTexture = uint.MaxValue;
     private int _batches;
+    private uint _batchColor;
+    private int _colorBatch = -1;
 
     private void EndBatch()
     {
@@ -345,8 +347,14 @@ public sealed class RaylibHost : EngineHost, IDisposable
             _batchTexture = id;
             _batches++;
         }
+        // The colour is state in rlgl: most quads are plain white, so it is only sent when it changes.
         var c = ToR(d.Color);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        uint packed = (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
+        if (packed != _batchColor || _batches != _colorBatch)
+        {
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            _batchColor = packed; _colorBatch = _batches;
+        }
         Rlgl.TexCoord2f(d.U0, d.V0); Rlgl.Vertex2f(_vx + d.P0.x, _vy + d.P0.y);
         Rlgl.TexCoord2f(d.U0, d.V1); Rlgl.Vertex2f(_vx + d.P3.x, _vy + d.P3.y);
         Rlgl.TexCoord2f(d.U1, d.V1); Rlgl.Vertex2f(_vx + d.P2.x, _vy + d.P2.y);

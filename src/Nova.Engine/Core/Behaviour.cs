@@ -12,6 +12,8 @@ public abstract class Behaviour
     private bool _enabled = true;
     internal bool Awoken, Started, IsEnabledLive, StartQueued;
     internal int UpdateSlot = -1, LateSlot = -1, FixedSlot = -1;
+    /// <summary>Place in the render registry while this behaviour is a registered drawable, else -1.</summary>
+    internal int RenderSlot = -1;
     internal readonly List<Routine> Routines = new(0);
     internal TickMask Ticks;
 

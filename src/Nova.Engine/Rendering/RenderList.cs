@@ -35,7 +35,7 @@ public interface IDrawable
 public sealed class RenderList
 {
     private DrawItem[] _items = new DrawItem[1024];
-    private DrawItem[] _sorted = new DrawItem[1024];
+    private DrawItem[] _sorted = [];
     // Per item: group and order (both flipped to unsigned), and the submitting drawable's serial.
     private ulong[] _rank = new ulong[1024];
     private uint[] _owner = new uint[1024];
@@ -45,11 +45,29 @@ public sealed class RenderList
     private IComparer<int>? _fallback;
     private int _count;
     private int _seq;
-    private bool _isSorted;
+    private bool _isSorted, _materialised;
+    private int[] _order = [];
 
     public int Count => _count;
-    /// <summary>The items; in draw order once <see cref="Sort"/> has run.</summary>
-    public ReadOnlySpan<DrawItem> Items => new(_isSorted ? _sorted : _items, 0, _count);
+
+    /// <summary>The i-th item in draw order (submission order until <see cref="Sort"/> has run).</summary>
+    public ref readonly DrawItem this[int i] => ref _items[_isSorted ? _order[i] : i];
+
+    /// <summary>The items as one span in draw order; copies them, so the backend walks the indexer instead.</summary>
+    public ReadOnlySpan<DrawItem> Items
+    {
+        get
+        {
+            if (!_isSorted) return new(_items, 0, _count);
+            if (!_materialised)
+            {
+                if (_sorted.Length < _count) _sorted = new DrawItem[_items.Length];
+                for (int i = 0; i < _count; i++) _sorted[i] = _items[_order[i]];
+                _materialised = true;
+            }
+            return new(_sorted, 0, _count);
+        }
+    }
     public Camera? Camera { get; set; }
     public Color Background { get; set; } = new(0.02f, 0.03f, 0.08f, 1f);
     /// <summary>
@@ -58,7 +76,7 @@ public sealed class RenderList
     /// </summary>
     internal uint Owner { get; set; }
 
-    public void Clear() { _count = 0; _seq = 0; _isSorted = false; Owner = 0; }
+    public void Clear() { _count = 0; _seq = 0; _isSorted = false; _materialised = false; Owner = 0; }
 
     public void Add(ref DrawItem item)
     {
@@ -68,7 +86,7 @@ public sealed class RenderList
         _items[i] = item;
         _rank[i] = ((ulong)((uint)item.Group ^ 0x80000000u) << 32) | ((uint)item.Order ^ 0x80000000u);
         _owner[i] = Owner;
-        _isSorted = false;
+        _isSorted = false; _materialised = false;
     }
 
     private void Grow()
@@ -77,7 +95,6 @@ public sealed class RenderList
         Array.Resize(ref _items, size);
         Array.Resize(ref _rank, size);
         Array.Resize(ref _owner, size);
-        _sorted = new DrawItem[size];
         _keys = new ulong[size]; _keysTmp = new ulong[size];
         _idx = new int[size]; _idxTmp = new int[size];
     }
@@ -99,7 +116,8 @@ public sealed class RenderList
     public void Sort()
     {
         int n = _count;
-        if (n == 0) { _isSorted = true; return; }
+        _materialised = false;
+        if (n == 0) { _isSorted = true; _order = _idx; return; }
         ulong minR = ulong.MaxValue, maxR = 0;
         uint minO = uint.MaxValue, maxO = 0;
         for (int i = 0; i < n; i++)
@@ -130,8 +148,7 @@ public sealed class RenderList
             _fallback ??= Comparer<int>.Create(CompareSlow);
             Array.Sort(idx, 0, n, _fallback);
         }
-        var src = _items; var dst = _sorted;
-        for (int i = 0; i < n; i++) dst[i] = src[idx[i]];
+        _order = idx;
         _isSorted = true;
     }
 
@@ -184,17 +201,29 @@ public static class RenderRegistry
 
     private static void Clear()
     {
+        for (int i = 0; i < _count; i++) if (_live[i] is Behaviour b) b.RenderSlot = -1;
         Array.Clear(_live, 0, _count);
         _count = 0;
         _serial = 0;
         Slots.Clear();
     }
 
+    // Behaviours (every drawable the engine has) keep their slot themselves; anything else is looked up.
+    private static int SlotOf(IDrawable d) => d is Behaviour b ? b.RenderSlot : Slots.TryGetValue(d, out int s) ? s : -1;
+
+    private static void SetSlot(IDrawable d, int slot)
+    {
+        if (d is Behaviour b) b.RenderSlot = slot;
+        else if (slot < 0) Slots.Remove(d);
+        else Slots[d] = slot;
+    }
+
     public static void Add(IDrawable d)
     {
-        if (!Slots.TryAdd(d, _count)) return;
+        if (SlotOf(d) >= 0) return;
         if (_count == _live.Length) { Array.Resize(ref _live, _count * 2); Array.Resize(ref _serials, _count * 2); }
         if (_serial == uint.MaxValue) Renumber();
+        SetSlot(d, _count);
         _live[_count] = d;
         _serials[_count] = ++_serial;
         _count++;
@@ -202,13 +231,15 @@ public static class RenderRegistry
 
     public static void Remove(IDrawable d)
     {
-        if (!Slots.Remove(d, out int slot)) return;
+        int slot = SlotOf(d);
+        if (slot < 0 || slot >= _count || !ReferenceEquals(_live[slot], d)) return;
+        SetSlot(d, -1);
         int last = --_count;
         if (slot != last)
         {
             var moved = _live[last]!;
             _live[slot] = moved; _serials[slot] = _serials[last];
-            Slots[moved] = slot;
+            SetSlot(moved, slot);
         }
         _live[last] = null;
     }
