@@ -54,7 +54,7 @@ public sealed class AdVideoView : Dialog<AdVideoView>
     private readonly float[] blastAge = new float[16];
     private readonly float[] foeDown = new float[16];
     private float fireClock, volleyClock, lastHeroX;
-    private int score, nextShot, nextEnemyShot, nextBlast, shownSecond = -1;
+    private int score, shownScore = -1, nextShot, nextEnemyShot, nextBlast, shownSecond = -1;
 
     public bool isRewarded => clip.kind == AdVideoKind.rewarded;
     public bool isCloseShown => btnClose != null && btnClose.SceneObject.ActiveSelf;
@@ -154,6 +154,7 @@ public sealed class AdVideoView : Dialog<AdVideoView>
         fireClock = volleyClock = 0f;
         lastHeroX = 0f;
         if (txtScore != null) txtScore.text = "";
+        shownScore = -1;
     }
 
     protected override void Update()
@@ -324,7 +325,11 @@ public sealed class AdVideoView : Dialog<AdVideoView>
             if (frame >= blastFrames.Length) { b.SceneObject.SetActive(false); continue; }
             b.Sprite = blastFrames[frame];
         }
-        if (txtScore != null) txtScore.text = score.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        if (txtScore != null && score != shownScore)
+        {
+            shownScore = score;
+            txtScore.text = score.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        }
     }
 
     // A V of foes sliding down and swaying; each loops back to the top.
