@@ -37,8 +37,8 @@ public static class StartScene
         var mark = c.Child("Logo").Center(940, 940 * 420f / 1024f, 0, 180);
         if (logo != null) { mark.Image(Color.white, logo); mark.Get<Image>().PreserveAspect = true; }
         else mark.Text("NOVA VANGUARD", 120, Theme.Accent);
-        var loading = c.Child("Loading").Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(900, 80).Pos(0, 360).Text("LOADING", 48, Theme.TextDim);
-        var track = c.Child("Track").Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(600, 24).Pos(0, 300).Image(new Color(0.06f, 0.10f, 0.22f, 1), Theme.PillSprite, true, 12);
+        var loading = c.Child("Loading").PinBottom().Size(900, 80).Pos(0, 360).Text("LOADING", 48, Theme.TextDim);
+        var track = c.Child("Track").PinBottom().Size(600, 24).Pos(0, 300).Image(new Color(0.06f, 0.10f, 0.22f, 1), Theme.PillSprite, true, 12);
         var fill = track.Child("Fill").Fill(4, 4, 4, 4).Fill(FillMethod.Horizontal, 0f, Theme.Accent);
         ui.AddBehaviour<LoadingBar>(b => { b.fill = fill.Get<Image>(); b.seconds = Delay; b.caption = loading.Get<Text>(); });
 

@@ -65,9 +65,9 @@ public static class UiGalleryScene
         fills.Child("BarBack").Anchors(0, 1, 0.62f, 1).Pivot(0, 1).Size(-30, 50).Pos(30, -110).Panel(Theme.PanelLight);
         fills.Child("Bar").Anchors(0, 1, 0.62f, 1).Pivot(0, 1).Size(-30, 50).Pos(30, -110).Fill(FillMethod.Horizontal, 0.7f, Theme.Primary);
         fills.Child("BarLabel").Anchors(0, 1, 0.62f, 1).Pivot(0, 1).Size(-30, 50).Pos(30, -110).Text("70 %", 34);
-        fills.Child("VBack").Anchors(0, 0, 0, 0).Pivot(0, 0).Size(60, 100).Pos(30, 30).Image(Theme.PanelLight);
-        fills.Child("V").Anchors(0, 0, 0, 0).Pivot(0, 0).Size(60, 100).Pos(30, 30).Fill(FillMethod.Vertical, 0.45f, Theme.Accent);
-        fills.Child("Slice").Anchors(0, 0, 0, 0).Pivot(0, 0).Size(380, 100).Pos(120, 30).Panel(Theme.Teal).Child("L").Fill().Text("9-slice panel", 36);
+        fills.Child("VBack").PinBottomLeft().Size(60, 100).Pos(30, 30).Image(Theme.PanelLight);
+        fills.Child("V").PinBottomLeft().Size(60, 100).Pos(30, 30).Fill(FillMethod.Vertical, 0.45f, Theme.Accent);
+        fills.Child("Slice").PinBottomLeft().Size(380, 100).Pos(120, 30).Panel(Theme.Teal).Child("L").Fill().Text("9-slice panel", 36);
         var radial = fills.Child("Radial").Anchors(1, 0.5f, 1, 0.5f).Size(190, 190).Pos(-150, -20).Fill(FillMethod.Radial360, 0.66f, Theme.Accent);
         radial.Child("Core").Center(130, 130).Image(Theme.Panel, Theme.PillSprite, true, 30).With(n => n.Get<Image>().BorderScale = 65f / 30f);
         radial.Child("Pct").Center(130, 130).Text("66%", 40);
@@ -104,7 +104,7 @@ public static class UiGalleryScene
             slots.Child(slotNames[i]).Center(i == 1 ? 200 : 130, i == 1 ? 150 : 100, slotPos[i].x).Image(Color.white).With(n => n.Get<Image>().PreserveAspect = true);
         var prevBtn = Ui.Button(car, "BtnPrev", "<").Anchors(0, 0.5f, 0, 0.5f).Size(100, 100).Pos(90, -26);
         var nextBtn = Ui.Button(car, "BtnNext", ">").Anchors(1, 0.5f, 1, 0.5f).Size(100, 100).Pos(-90, -26);
-        car.Image(new Color(1, 1, 1, 0.001f)).Add<FeaturePanel>(f =>
+        car.Image(Theme.HitArea).Add<FeaturePanel>(f =>
         {
             f.container = slots.Rect; f.btnPrev = prevBtn.Get<Button>(); f.btnNext = nextBtn.Get<Button>();
             f.prevRect = slotPos[0]; f.viewRect = slotPos[1]; f.nextRect = slotPos[2]; f.speed = 30f;

@@ -8,7 +8,7 @@ public static class Skin
 {
     public const string Folder = "Game/Sprites/ui/";
     public const float PanelBorder = 48f;
-    public static readonly Color Gold = new(1f, 0.82f, 0.3f, 1f);
+    public static readonly Color Gold = Theme.Gold;
     public static readonly Color Overlay = new(0.01f, 0.02f, 0.06f, 0.78f);
 
     public static Sprite? Art(string name) => Resources.Load<Sprite>(Folder + name);
@@ -33,7 +33,7 @@ public static class Skin
             b.Object.AddBehaviour<Image>(i => { i.Sprite = s; i.Type = ImageType.Sliced; i.Border = new Vector4Border(40, 36, 40, 30); });
         }
         b.Add<JellyButton>(j => j.scales = 0.06f);
-        var ink = primary ? new Color(0.18f, 0.07f, 0.01f, 1f) : Theme.Text;
+        var ink = primary ? Theme.PrimaryInk : Theme.Text;
         if (caption.Length == 0) return b;
         b.Child("Caption").Fill(24, 22, 24, 10).Text(caption, size, ink, bestFit: true);
         return b;

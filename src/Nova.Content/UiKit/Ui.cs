@@ -14,6 +14,22 @@ public static class Theme
     public static readonly Color Text = new(0.96f, 0.97f, 1f, 1f);
     public static readonly Color TextDim = new(0.65f, 0.72f, 0.85f, 1f);
     public static readonly Color Danger = new(0.95f, 0.3f, 0.35f, 1f);
+    /// <summary>Gold of stars, coins and the rewards that matter.</summary>
+    public static readonly Color Gold = new(1f, 0.82f, 0.3f, 1f);
+    /// <summary>Near-black navy for text on light plates.</summary>
+    public static readonly Color Ink = new(0.01f, 0.02f, 0.07f, 1f);
+    /// <summary>Dark brown of captions on the orange primary button.</summary>
+    public static readonly Color PrimaryInk = new(0.18f, 0.07f, 0.01f, 1f);
+    /// <summary>The see-through navy of top and bottom bars.</summary>
+    public static readonly Color Bar = new(0.01f, 0.02f, 0.07f, 0.82f);
+    /// <summary>Plate behind a counter or a label over the battle.</summary>
+    public static readonly Color Chip = new(0.02f, 0.04f, 0.12f, 0.8f);
+    /// <summary>Plate of a card or a list row.</summary>
+    public static readonly Color Card = new(0.02f, 0.04f, 0.1f, 0.9f);
+    /// <summary>The deepest navy, behind whole screens.</summary>
+    public static readonly Color Deep = new(0.015f, 0.025f, 0.07f, 1f);
+    /// <summary>Invisible but still catches taps (a graphic with no alpha is skipped by the hit test).</summary>
+    public static readonly Color HitArea = new(1, 1, 1, 0.001f);
 
     private static Sprite? _panel, _round;
     /// <summary>Rounded panel with a light rim, nine-sliced with a 24 px border.</summary>
@@ -56,6 +72,21 @@ public sealed class UiNode
 
     public UiNode Anchors(float minX, float minY, float maxX, float maxY) { Rect.AnchorMin = new Vector2(minX, minY); Rect.AnchorMax = new Vector2(maxX, maxY); return this; }
     public UiNode Pivot(float x, float y) { Rect.Pivot = new Vector2(x, y); return this; }
+
+    /// <summary>Anchored and pivoted at the same point of the parent (0..1 each way): it stays there as the parent resizes.</summary>
+    public UiNode Pin(float x, float y) => Anchors(x, y, x, y).Pivot(x, y);
+    public UiNode PinTopLeft() => Pin(0, 1);
+    public UiNode PinTop() => Pin(0.5f, 1);
+    public UiNode PinTopRight() => Pin(1, 1);
+    public UiNode PinLeft() => Pin(0, 0.5f);
+    public UiNode PinRight() => Pin(1, 0.5f);
+    public UiNode PinBottomLeft() => Pin(0, 0);
+    public UiNode PinBottom() => Pin(0.5f, 0);
+    public UiNode PinBottomRight() => Pin(1, 0);
+    /// <summary>Spans the parent's width along its top edge (set the height with Size(0, h)).</summary>
+    public UiNode StretchTop() => Anchors(0, 1, 1, 1).Pivot(0.5f, 1);
+    /// <summary>Spans the parent's width along its bottom edge.</summary>
+    public UiNode StretchBottom() => Anchors(0, 0, 1, 0).Pivot(0.5f, 0);
     public UiNode Pos(float x, float y) { Rect.AnchoredPosition = new Vector2(x, y); return this; }
     public UiNode Size(float w, float h) { Rect.SizeDelta = new Vector2(w, h); return this; }
     /// <summary>Fills the parent with insets (left, bottom, right, top).</summary>

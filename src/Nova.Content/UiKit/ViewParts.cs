@@ -6,15 +6,15 @@ namespace Nova.Content;
 /// <summary>Pieces several screens share: the top bar, cards, labels, currency rows, the logo and the starfield.</summary>
 public static class ViewParts
 {
-    internal static readonly Color Gold = new(1f, 0.82f, 0.3f, 1f);
+    internal static readonly Color Gold = Theme.Gold;
 
-    internal static readonly Color Ink = new(0.01f, 0.02f, 0.07f, 1f);
+    internal static readonly Color Ink = Theme.Ink;
 
     internal static UiNode TopBar(UiNode c, string title, out UiNode back)
     {
-        var bar = c.Child("TopBar").Top(0, 200).Image(new Color(0.01f, 0.02f, 0.07f, 0.82f));
-        bar.Child("Line").Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Size(0, 4).Pos(0, 0).Image(new Color(Theme.Accent.r, Theme.Accent.g, Theme.Accent.b, 0.6f)).Get<Image>().RaycastTarget = false;
-        back = Skin.Button(bar, "BtnBack", "BACK", false, 44).Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Size(230, 110).Pos(30, -6);
+        var bar = c.Child("TopBar").Top(0, 200).Image(Theme.Bar);
+        bar.Child("Line").StretchBottom().Size(0, 4).Pos(0, 0).Image(Theme.Accent.WithAlpha(0.6f)).Get<Image>().RaycastTarget = false;
+        back = Skin.Button(bar, "BtnBack", "BACK", false, 44).PinLeft().Size(230, 110).Pos(30, -6);
         bar.Child("Title").Center(560, 100, 0, -6).Text(title, 66, Theme.Accent);
         return bar;
     }
@@ -35,7 +35,7 @@ public static class ViewParts
     {
         var row = parent.Child(name).Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pivot(0, 0.5f).Size(300, 80).Pos(x, 0);
         row.Image(new Color(0.02f, 0.04f, 0.12f, 0.75f), Theme.PillSprite, true, 30);
-        Skin.Icon(row, "Icon", icon, 70, fallback).Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(8, 0);
+        Skin.Icon(row, "Icon", icon, 70, fallback).PinLeft().Pos(8, 0);
         var t = row.Child("Txt").Fill(90, 0, 20, 0).Text("0", 42, Theme.Text, TextAnchor.MiddleLeft);
         row.Add<TxtCurrency>(c => { c.currency = currency; c.txt = t.Get<Text>(); });
         NoHits(row);
@@ -46,7 +46,7 @@ public static class ViewParts
     {
         var logo = Skin.Art("logo");
         float h = width * 420f / 1024f;
-        var n = parent.Child("Logo").Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Size(width, h).Pos(0, -y);
+        var n = parent.Child("Logo").PinTop().Size(width, h).Pos(0, -y);
         if (logo != null) { n.Image(Color.white, logo); n.Get<Image>().PreserveAspect = true; n.Get<Image>().RaycastTarget = false; return n; }
         n.Child("Nova").Fill(0, h * 0.35f, 0, 0).Text("NOVA", 200, Theme.Accent);
         n.Child("Vanguard").Fill(0, 0, 0, h * 0.62f).Text("VANGUARD", 96, Theme.Primary);

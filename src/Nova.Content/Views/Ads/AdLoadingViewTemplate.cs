@@ -21,7 +21,7 @@ public static class AdLoadingViewTemplate
                 .Image(new Color(Theme.Accent.r, Theme.Accent.g, Theme.Accent.b, 1f - i * 0.11f), Theme.PillSprite, true, 15);
             dot.Get<Image>().RaycastTarget = false;
         }
-        var txt = box.Child("TxtLoading").Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Size(-80, 150).Pos(0, 50)
+        var txt = box.Child("TxtLoading").StretchBottom().Size(-80, 150).Pos(0, 50)
             .Text("Loading your video…", 48, Theme.Text);
         root.AddBehaviour<AdLoadingView>(v =>
         {

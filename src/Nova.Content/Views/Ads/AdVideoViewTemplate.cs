@@ -56,12 +56,12 @@ public static class AdVideoViewTemplate
         var blasts = new Image[Blasts];
         for (int i = 0; i < Blasts; i++) blasts[i] = Sprite("Blast" + i, "Game/Sprites/fx/fx_explore_0", 240, 240);
 
-        var hpFrame = stage.Child("BossHp").Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Size(700, 34).Pos(0, -210)
+        var hpFrame = stage.Child("BossHp").PinTop().Size(700, 34).Pos(0, -210)
             .Image(new Color(0.05f, 0.05f, 0.12f, 0.9f), Theme.PillSprite, true, 17);
         var hpFill = hpFrame.Child("Fill").Fill(4, 4, 4, 4).Fill(FillMethod.Horizontal, 1f, Theme.Danger);
 
         // Title card: the game's name and a line about the clip's star.
-        var title = c.Child("TitleCard").Fill().Image(new Color(0.01f, 0.02f, 0.07f, 0.82f)).Group();
+        var title = c.Child("TitleCard").Fill().Image(Theme.Bar).Group();
         title.Get<Image>().RaycastTarget = false;
         var logo = Skin.Art("logo");
         if (logo != null) { var l = title.Child("Logo").Center(860, 860 * 420f / 1024f, 0, 260).Image(Color.white, logo); l.Get<Image>().PreserveAspect = true; l.Get<Image>().RaycastTarget = false; }
@@ -84,7 +84,7 @@ public static class AdVideoViewTemplate
         badge.Child("Caption").Fill().Text("TEST AD", 30, Theme.Text);
         badge.Get<Image>().RaycastTarget = false;
 
-        var score = c.Child("TxtScore").Anchors(0, 1, 0, 1).Pivot(0, 1).Size(500, 70).Pos(40, -170).Text("", 46, Theme.Text, TextAnchor.MiddleLeft);
+        var score = c.Child("TxtScore").PinTopLeft().Size(500, 70).Pos(40, -170).Text("", 46, Theme.Text, TextAnchor.MiddleLeft);
 
         var track = c.Child("Progress").Bottom(0, 14).Image(new Color(1, 1, 1, 0.15f));
         track.Get<Image>().RaycastTarget = false;

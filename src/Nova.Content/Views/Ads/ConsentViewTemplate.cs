@@ -24,11 +24,11 @@ public static class ConsentViewTemplate
         Skin.Panel(box, "panel");
         box.Child("Title").Top(50, 120).Text(Title, 84, Theme.Accent);
         box.Child("Body").Fill(70, 400, 70, 190).Text(Body, 40, Theme.Text, TextAnchor.UpperLeft);
-        var badge = box.Child("TestBadge").Anchors(0, 1, 0, 1).Pivot(0, 1).Size(220, 64).Pos(40, -40).Pill(Theme.Danger);
+        var badge = box.Child("TestBadge").PinTopLeft().Size(220, 64).Pos(40, -40).Pill(Theme.Danger);
         badge.Child("Caption").Fill().Text("TEST MODE", 32, Theme.Text);
         badge.Get<Image>().RaycastTarget = false;
-        var accept = Skin.Button(box, "BtnAccept", "ACCEPT", true, 60).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(640, 150).Pos(0, 210);
-        var decline = Skin.Button(box, "BtnDecline", "DECLINE", false, 52).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(640, 130).Pos(0, 60);
+        var accept = Skin.Button(box, "BtnAccept", "ACCEPT", true, 60).PinBottom().Size(640, 150).Pos(0, 210);
+        var decline = Skin.Button(box, "BtnDecline", "DECLINE", false, 52).PinBottom().Size(640, 130).Pos(0, 60);
         root.AddBehaviour<ConsentView>(v =>
         {
             v.isDestroy = true;

@@ -14,7 +14,7 @@ public static class NoAdViewTemplate
         Skin.Panel(box, "panel_dark");
         box.Child("Title").Top(50, 100).Text("NO VIDEO RIGHT NOW", 62, Theme.Primary);
         box.Child("Body").Fill(60, 190, 60, 160).Text("There is no video to watch at the moment.\nPlease try again in a little while.", 44, Theme.Text);
-        var ok = Skin.Button(box, "BtnClose", "OK", true, 56).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(360, 140).Pos(0, 40);
+        var ok = Skin.Button(box, "BtnClose", "OK", true, 56).PinBottom().Size(360, 140).Pos(0, 40);
         root.AddBehaviour<NoAdView>(v => { v.isDestroy = true; v.btnClose = ok.Get<Button>(); });
     }
 }

@@ -26,8 +26,8 @@ public static class DangerViewTemplate
         c.Child("EdgeBottom").Bottom(0, 90).Image(new Color(red.r, red.g, red.b, 0.28f));
         var warning = c.Child("Danger").Center(1080, 420, 0, 220);
         warning.Child("Band").Fill(0, 60, 0, 60).Image(new Color(0.25f, 0.02f, 0.05f, 0.78f));
-        warning.Child("LineTop").Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Size(0, 8).Pos(0, -60).Image(red);
-        warning.Child("LineBottom").Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Size(0, 8).Pos(0, 60).Image(red);
+        warning.Child("LineTop").StretchTop().Size(0, 8).Pos(0, -60).Image(red);
+        warning.Child("LineBottom").StretchBottom().Size(0, 8).Pos(0, 60).Image(red);
         Skin.Icon(warning, "Icon", "icon_boss", 150, red).Center(150, 150, -350, 0);
         warning.Child("Title").Center(640, 140, 70, 36).Text("WARNING", 120, red);
         warning.Child("Sub").Center(640, 70, 70, -70).Text("A BOSS IS APPROACHING", 44, Theme.Text);

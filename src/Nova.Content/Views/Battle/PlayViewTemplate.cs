@@ -62,11 +62,11 @@ public static class PlayViewTemplate
         var txtTurn = turns.Child("TxtTurn").Fill(84, 0, 16, 0).Text("0", 44, Theme.Text, TextAnchor.MiddleLeft);
 
         // Top centre: map and wave, or the boss bar in their place.
-        var txtMap = safe.Child("TxtMap").Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Size(420, 56).Pos(0, -38).Text("", 38, Theme.TextDim);
-        var txtWave = safe.Child("TxtWave").Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Size(420, 70).Pos(0, -92).Text("", 52, Theme.Accent);
+        var txtMap = safe.Child("TxtMap").PinTop().Size(420, 56).Pos(0, -38).Text("", 38, Theme.TextDim);
+        var txtWave = safe.Child("TxtWave").PinTop().Size(420, 70).Pos(0, -92).Text("", 52, Theme.Accent);
 
         // The boss bar's image sits straight under its group, so showing the bar shows the whole group.
-        var boss = safe.Child("BossBar").Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Size(500, 110).Pos(0, -100);
+        var boss = safe.Child("BossBar").PinTop().Size(500, 110).Pos(0, -100);
         var frame = Skin.Art("health_bar_frame");
         var track = boss.Child("Track").Anchors(0, 0.5f, 1, 0.5f).Pivot(0, 0.5f).Size(-80, 46).Pos(70, -8);
         if (frame != null) track.Image(Color.white, frame, true, 10); else track.Panel(new Color(0.1f, 0.05f, 0.08f, 0.9f));
@@ -79,10 +79,10 @@ public static class PlayViewTemplate
             i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; i.FillAmount = 1f; i.RaycastTarget = false;
         });
         Skin.Icon(boss, "Icon", "icon_boss", 100, Theme.Danger).Anchors(0, 0.5f, 0, 0.5f).Pos(40, 0);
-        boss.Child("Label").Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Size(-80, 40).Pos(40, 4).Text("BOSS", 32, Theme.Danger);
+        boss.Child("Label").StretchTop().Size(-80, 40).Pos(40, 4).Text("BOSS", 32, Theme.Danger);
 
         // Top right: what this battle is worth.
-        var column = safe.Child("Currencies").Anchors(1, 1, 1, 1).Pivot(1, 1).Size(260, 520).Pos(-24, -36).Layout(LayoutAxis.Vertical, 12);
+        var column = safe.Child("Currencies").PinTopRight().Size(260, 520).Pos(-24, -36).Layout(LayoutAxis.Vertical, 12);
         Chip(column, "Coin", "icon_coin", Currency.coin, Skin.Gold);
         Chip(column, "Score", "icon_score", Currency.score, Theme.Accent);
         var mercy = Chip(column, "LblMercyTicket", "icon_mercy_ticket", Currency.mercy_ticket, Theme.Teal);

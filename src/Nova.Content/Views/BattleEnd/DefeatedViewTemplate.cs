@@ -15,9 +15,9 @@ public static class DefeatedViewTemplate
         Skin.Panel(box, "panel_dark");
         box.Child("Title").Top(70, 150).Text("DEFEATED", 120, Theme.Danger);
         box.Child("Body").Fill(70, 260, 70, 250).Text("Your ship was destroyed.\nUpgrade it and try again.", 46, Theme.Text);
-        var cont = Skin.Button(box, "BtnContinues", "CONTINUE", false, 54).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(380, 160).Pos(-200, 70);
+        var cont = Skin.Button(box, "BtnContinues", "CONTINUE", false, 54).PinBottom().Size(380, 160).Pos(-200, 70);
         // Straight to the upgrade screen: the answer to a lost battle.
-        Skin.Button(box, "BtnUpgrade", "UPGRADE", true, 54).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(380, 160).Pos(200, 70).Add<BtnUpgrade>();
+        Skin.Button(box, "BtnUpgrade", "UPGRADE", true, 54).PinBottom().Size(380, 160).Pos(200, 70).Add<BtnUpgrade>();
         root.AddBehaviour<DefeatedView>(v => { v.isDestroy = true; v.isCancel = false; v.btnContinues = cont.Get<Button>(); });
     }
 }

@@ -13,10 +13,10 @@ public static class DuelViewTemplate
         Skin.Dim(c);
         var card = Card(c, "Card", 940, 900, 0, 60, "panel_gold");
         card.Child("Title").Top(50, 120).Text("DUEL WON!", 96, Gold);
-        Skin.Icon(card, "Boss", "icon_boss", 220, Theme.Danger).Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -190);
+        Skin.Icon(card, "Boss", "icon_boss", 220, Theme.Danger).PinTop().Pos(0, -190);
         var reward = card.Child("TxtReward").Top(440, 150, 50).Text("", 44, Theme.Text);
         var level = card.Child("TxtLevel").Top(600, 80, 50).Text("", 44, Theme.Accent);
-        var back = Skin.Button(card, "BtnBack", "HANGAR", true, 60).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(500, 160).Pos(0, 50);
+        var back = Skin.Button(card, "BtnBack", "HANGAR", true, 60).PinBottom().Size(500, 160).Pos(0, 50);
         root.AddBehaviour<DuelView>(v =>
         {
             v.isDestroy = true; v.isCancel = false;

@@ -15,13 +15,13 @@ public static class NoMercyViewTemplate
         card.Child("Title").Top(50, 120).Text("MAP CLEARED", 90, Theme.Accent);
         card.Child("Sub").Top(180, 70).Text("The swarm keeps coming. Fly on?", 44, Theme.TextDim);
         var tickets = card.Child("Tickets").Top(300, 150, 200);
-        tickets.Image(new Color(0.02f, 0.04f, 0.12f, 0.8f), Theme.PillSprite, true, 30);
-        Skin.Icon(tickets, "Icon", "icon_mercy_ticket", 120, Theme.Accent).Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(24, 0);
+        tickets.Image(Theme.Chip, Theme.PillSprite, true, 30);
+        Skin.Icon(tickets, "Icon", "icon_mercy_ticket", 120, Theme.Accent).PinLeft().Pos(24, 0);
         tickets.Child("Caption").Fill(170, 70, 30, 10).Text("Mercy tickets", 38, Theme.TextDim, TextAnchor.MiddleLeft);
         var count = tickets.Child("TxtMercyTicket").Fill(170, 10, 30, 60).Text("0", 64, Theme.Text, TextAnchor.MiddleLeft);
         var cost = card.Child("TxtNoMercyTicketMode").Top(480, 70).Text("", 42, Gold);
-        var go = Skin.Button(card, "BtnContinue", "CONTINUE", true, 60).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(560, 160).Pos(0, 230);
-        var back = Skin.Button(card, "BtnBack", "LEAVE", false, 50).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(400, 130).Pos(0, 60);
+        var go = Skin.Button(card, "BtnContinue", "CONTINUE", true, 60).PinBottom().Size(560, 160).Pos(0, 230);
+        var back = Skin.Button(card, "BtnBack", "LEAVE", false, 50).PinBottom().Size(400, 130).Pos(0, 60);
         NoHits(tickets);
         root.AddBehaviour<NoMercyView>(v =>
         {

@@ -18,15 +18,15 @@ public static class RevivalViewTemplate
         Skin.Icon(box, "Heart", "icon_heal", 220, Theme.Danger).Center(220, 220, 0, 150);
 
         var coin = Skin.Button(box, "BtnCoinRevival", "", true).Center(620, 170, 0, -120);
-        coin.Child("Label").Fill(40, 22, 250, 10).Text("REVIVE", 58, new Color(0.18f, 0.07f, 0.01f, 1f), TextAnchor.MiddleLeft);
+        coin.Child("Label").Fill(40, 22, 250, 10).Text("REVIVE", 58, Theme.PrimaryInk, TextAnchor.MiddleLeft);
         Skin.Icon(coin, "Coin", "icon_coin", 72, Skin.Gold).Anchors(1, 0.5f, 1, 0.5f).Pos(-232, 6);
         var price = coin.Child("TxtCoinRevival").Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Size(170, -32).Pos(-18, 6)
-            .Text("0", 50, new Color(0.18f, 0.07f, 0.01f, 1f), TextAnchor.MiddleLeft);
+            .Text("0", 50, Theme.PrimaryInk, TextAnchor.MiddleLeft);
 
         var video = Skin.Button(box, "BtnVideoRevival", "FREE REVIVE (VIDEO)", false, 46).Center(620, 150, 0, -310);
 
-        var giveUp = c.Child("BtnClose").Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(640, 110).Pos(0, 330).Button();
-        giveUp.Image(new Color(1, 1, 1, 0.001f));
+        var giveUp = c.Child("BtnClose").PinBottom().Size(640, 110).Pos(0, 330).Button();
+        giveUp.Image(Theme.HitArea);
         giveUp.Child("Caption").Fill().Text("No thanks, give up", 44, Theme.TextDim);
 
         root.AddBehaviour<RevivalView>(v =>

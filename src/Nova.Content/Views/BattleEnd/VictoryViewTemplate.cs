@@ -23,7 +23,7 @@ public static class VictoryViewTemplate
     // The earned amount in one row: icon, label and the battle's counting total.
     private static void Row(UiNode parent, string name, string icon, string label, Currency currency, float y, Color fallback)
     {
-        var row = parent.Child(name).Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Size(-140, 84).Pos(0, y)
+        var row = parent.Child(name).StretchTop().Size(-140, 84).Pos(0, y)
             .Image(new Color(0.02f, 0.03f, 0.1f, 0.55f), Theme.PillSprite, true, 30);
         Skin.Icon(row, "Icon", icon, 66, fallback).Anchors(0, 0.5f, 0, 0.5f).Pos(60, 0);
         row.Child("Label").Fill(120, 0, 300, 0).Text(label, 42, Theme.TextDim, TextAnchor.MiddleLeft);
@@ -52,7 +52,7 @@ public static class VictoryViewTemplate
         Row(box, "Score", "icon_score", "Score", Currency.score, -530, Theme.Accent);
 
         // The bonus: a pointer runs over the multipliers; stopping it starts the video.
-        var bonus = box.Child("BonusBox").Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Size(-80, 500).Pos(0, -650);
+        var bonus = box.Child("BonusBox").StretchTop().Size(-80, 500).Pos(0, -650);
         bonus.Image(new Color(0.03f, 0.05f, 0.14f, 0.85f), Theme.PanelSprite, true, 24);
         bonus.Child("Heading").Top(20, 60).Text("LUCKY BONUS", 46, Skin.Gold);
         var slider = bonus.Child("Slider").Top(100, 150);
@@ -76,7 +76,7 @@ public static class VictoryViewTemplate
         var amount = bonus.Child("Amount").Top(262, 76);
         Skin.Icon(amount, "Coin", "icon_coin", 68, Skin.Gold).Center(68, 68, -110, 0);
         var txtBonus = amount.Child("TxtBonusReward").Center(300, 76, 80, 0).Text("x0", 60, Skin.Gold, TextAnchor.MiddleLeft);
-        var claim = Skin.Button(bonus, "BtnBonusReward", "STOP & WATCH VIDEO", true, 44).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(600, 136).Pos(0, 24);
+        var claim = Skin.Button(bonus, "BtnBonusReward", "STOP & WATCH VIDEO", true, 44).PinBottom().Size(600, 136).Pos(0, 24);
         claim.Object.AddBehaviour<Animator>(a => a.Controller = AttentionClips());
 
         var block = bonus.Child("BlockBonusBox").Fill().Image(new Color(0.01f, 0.02f, 0.06f, 0.7f), Theme.PanelSprite, true, 24);
@@ -84,8 +84,8 @@ public static class VictoryViewTemplate
         block.Object.SetActive(false);
         bonus.Object.SetActive(false);
 
-        var next = Skin.Button(box, "BtnNext", "CONTINUE", false, 56).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(420, 150).Pos(-200, 60);
-        Skin.Button(box, "BtnUpgrade", "UPGRADE", true, 56).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(360, 150).Pos(220, 60).Add<BtnUpgrade>();
+        var next = Skin.Button(box, "BtnNext", "CONTINUE", false, 56).PinBottom().Size(420, 150).Pos(-200, 60);
+        Skin.Button(box, "BtnUpgrade", "UPGRADE", true, 56).PinBottom().Size(360, 150).Pos(220, 60).Add<BtnUpgrade>();
 
         var coinSprite = Skin.Art("icon_coin");
         root.AddBehaviour<VictoryView>(v =>

@@ -18,9 +18,9 @@ public static class EditorParts
     {
         var bar = c.Child("TopBar").Top(0, 230).Image(BarColor);
         Line(bar, 0);
-        bar.Child("Title").Anchors(0, 1, 0, 1).Pivot(0, 1).Size(640, 100).Pos(40, -20).Text(title, 62, Theme.Accent, TextAnchor.MiddleLeft);
-        number = bar.Child("TxtNumber").Anchors(1, 1, 1, 1).Pivot(1, 1).Size(380, 80).Pos(-40, -16).Text("Number: 0", 46, Theme.Text, TextAnchor.MiddleRight).Get<Text>();
-        var h = bar.Child("Hint").Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Size(-80, 60).Pos(0, 10).Text(hint, 34, Theme.TextDim, TextAnchor.MiddleLeft);
+        bar.Child("Title").PinTopLeft().Size(640, 100).Pos(40, -20).Text(title, 62, Theme.Accent, TextAnchor.MiddleLeft);
+        number = bar.Child("TxtNumber").PinTopRight().Size(380, 80).Pos(-40, -16).Text("Number: 0", 46, Theme.Text, TextAnchor.MiddleRight).Get<Text>();
+        var h = bar.Child("Hint").StretchBottom().Size(-80, 60).Pos(0, 10).Text(hint, 34, Theme.TextDim, TextAnchor.MiddleLeft);
         h.Get<Text>().Wrap = false;
         return bar;
     }
@@ -36,7 +36,7 @@ public static class EditorParts
     private static void Line(UiNode bar, float atTop)
     {
         var l = bar.Child("Line").Anchors(0, atTop, 1, atTop).Pivot(0.5f, atTop == 0 ? 0 : 1).Size(0, 4).Pos(0, 0)
-            .Image(new Color(Theme.Accent.r, Theme.Accent.g, Theme.Accent.b, 0.6f));
+            .Image(Theme.Accent.WithAlpha(0.6f));
         l.Get<Image>().RaycastTarget = false;
     }
 
@@ -48,7 +48,7 @@ public static class EditorParts
     }
 
     /// <summary>Places a node by its bottom-left corner in its parent.</summary>
-    public static UiNode At(this UiNode n, float x, float y, float w, float h) => n.Anchors(0, 0, 0, 0).Pivot(0, 0).Size(w, h).Pos(x, y);
+    public static UiNode At(this UiNode n, float x, float y, float w, float h) => n.PinBottomLeft().Size(w, h).Pos(x, y);
 
     public static InputField Field(UiNode parent, string name, string caption, string placeholder, float x, float y, float w, int limit = 0)
     {

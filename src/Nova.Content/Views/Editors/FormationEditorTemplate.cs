@@ -13,8 +13,8 @@ public static class FormationEditorTemplate
         var labels = EditorParts.Labels(c);
         var top = EditorParts.TopBar(c, "Formation editor", "Left click: place · Right drag: remove · Tab: enemy", out var number);
         ui.txtNumber = number;
-        top.Child("EnemyCaption").Anchors(1, 1, 1, 1).Pivot(1, 1).Size(160, 56).Pos(-440, -100).Text("Enemy:", 36, Theme.TextDim, TextAnchor.MiddleRight);
-        ui.txtEnemy = top.Child("TxtEnemy").Anchors(1, 1, 1, 1).Pivot(1, 1).Size(420, 56).Pos(-40, -100).Text("", 40, Skin.Gold, TextAnchor.MiddleRight).Get<Text>();
+        top.Child("EnemyCaption").PinTopRight().Size(160, 56).Pos(-440, -100).Text("Enemy:", 36, Theme.TextDim, TextAnchor.MiddleRight);
+        ui.txtEnemy = top.Child("TxtEnemy").PinTopRight().Size(420, 56).Pos(-40, -100).Text("", 40, Skin.Gold, TextAnchor.MiddleRight).Get<Text>();
         ui.topClaim = EditorParts.Claim(c, "TopClaim", EditorParts.BandTop);
         ui.botClaim = EditorParts.Claim(c, "BotClaim", EditorParts.BandBottom);
         var bar = EditorParts.BottomBar(c, EditorParts.BandBottom);

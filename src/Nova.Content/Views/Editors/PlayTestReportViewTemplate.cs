@@ -18,7 +18,7 @@ public static class PlayTestReportViewTemplate
         for (int i = 0; i < 5; i++)
         {
             float y = -200 - i * 110;
-            var row = box.Child("Row" + i).Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Size(-100, 96).Pos(0, y);
+            var row = box.Child("Row" + i).StretchTop().Size(-100, 96).Pos(0, y);
             row.Image(new Color(0.10f, 0.16f, 0.32f, 0.7f), Theme.PillSprite, true, 30).Get<Image>().RaycastTarget = false;
             labels[i] = row.Child("Label").Fill(30, 0, 450, 0).Text("", 38, Theme.TextDim, TextAnchor.MiddleLeft).Get<Text>();
             labels[i]!.Wrap = false;

@@ -17,8 +17,8 @@ public static class FocusRingTemplate
         var canvas = Ui.Canvas(root, SortingOrder);
         var ring = canvas.Child("Ring");
         // Four bars, so the button inside stays in plain sight.
-        ring.Child("Top").Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Size(0, Thickness).Image(RingColor).Get<Image>().RaycastTarget = false;
-        ring.Child("Bottom").Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Size(0, Thickness).Image(RingColor).Get<Image>().RaycastTarget = false;
+        ring.Child("Top").StretchTop().Size(0, Thickness).Image(RingColor).Get<Image>().RaycastTarget = false;
+        ring.Child("Bottom").StretchBottom().Size(0, Thickness).Image(RingColor).Get<Image>().RaycastTarget = false;
         ring.Child("Left").Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Size(Thickness, 0).Image(RingColor).Get<Image>().RaycastTarget = false;
         ring.Child("Right").Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Size(Thickness, 0).Image(RingColor).Get<Image>().RaycastTarget = false;
         ring.Object.SetActive(false);

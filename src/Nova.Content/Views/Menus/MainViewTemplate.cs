@@ -14,12 +14,12 @@ public static class MainViewTemplate
         safe.Add<PanelSafeArea>();
 
         // The swipe area sits under everything else so buttons keep their taps.
-        var swipe = safe.Child("Swipe").Fill(0, 330, 0, 560).Image(new Color(1, 1, 1, 0.001f));
+        var swipe = safe.Child("Swipe").Fill(0, 330, 0, 560).Image(Theme.HitArea);
         swipe.Add<ScrollDragger>();
 
         var bar = TopBar(safe, "HANGAR", out var back);
-        var settings = Skin.Button(bar, "BtnSetting", "SETTINGS", false, 36).Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Size(230, 110).Pos(-30, -6);
-        var help = Skin.Button(bar, "BtnHelp", "?", false, 56).Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Size(110, 110).Pos(-275, -6);
+        var settings = Skin.Button(bar, "BtnSetting", "SETTINGS", false, 36).PinRight().Size(230, 110).Pos(-30, -6);
+        var help = Skin.Button(bar, "BtnHelp", "?", false, 56).PinRight().Size(110, 110).Pos(-275, -6);
 
         var wallet = safe.Child("Wallet").Top(210, 90);
         CurrencyRow(wallet, "Coins", Nova.Game.Currency.coin, "icon_coin", Gold, -500);
@@ -56,19 +56,19 @@ public static class MainViewTemplate
         NoHits(undefined);
 
         // Reward suggestion card on the right, just under the ship facts.
-        var suggest = safe.Child("RewardSuggestPanel").Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Size(300, 250).Pos(-24, 190);
+        var suggest = safe.Child("RewardSuggestPanel").PinRight().Size(300, 250).Pos(-24, 190);
         Skin.Panel(suggest, "panel_gold");
-        Skin.Icon(suggest, "Gem", "icon_king_pearl", 80, Gold).Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -22);
+        Skin.Icon(suggest, "Gem", "icon_king_pearl", 80, Gold).PinTop().Pos(0, -22);
         Label(suggest, "Txt", "Free reward", 36, Theme.Text).Top(104, 50);
-        var watch = Skin.Button(suggest, "BtnRewardSuggestView", "WATCH", true, 36).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(220, 84).Pos(0, 16);
+        var watch = Skin.Button(suggest, "BtnRewardSuggestView", "WATCH", true, 36).PinBottom().Size(220, 84).Pos(0, 16);
         var hideSuggest = suggest.Child("BtnHideRewardSuggestPanel").Anchors(1, 1, 1, 1).Pivot(0.5f, 0.5f).Size(70, 70).Pos(-12, -12).Pill(Theme.Danger).Button();
         hideSuggest.Child("X").Fill().Text("x", 40);
 
         // Daily rewards down the left, the trophy on the right under the suggestion card; all of them
         // above the middle of the swipe area, where a drag across the hangar usually starts.
-        RewardParts.GemReward(safe).Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(24, 235);
-        RewardParts.ShipReward(safe).Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(24, 38);
-        RewardParts.Trophy(safe).Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-96, -25);
+        RewardParts.GemReward(safe).PinLeft().Pos(24, 235);
+        RewardParts.ShipReward(safe).PinLeft().Pos(24, 38);
+        RewardParts.Trophy(safe).PinRight().Pos(-96, -25);
 
         // Carousel.
         var scroll = safe.Child("ShipScroll").Bottom(360, 270);

@@ -14,14 +14,14 @@ public static class MapViewTemplate
         var safe = c.Child("Safe").Fill();
         safe.Add<PanelSafeArea>();
         var bar = TopBar(safe, "SELECT MAP", out var back);
-        RewardParts.Trophy(bar, 130).Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-40, -6);
+        RewardParts.Trophy(bar, 130).PinRight().Pos(-40, -6);
 
         var head = safe.Child("Head").Top(220, 120, 60);
         var txtMap = head.Child("TxtMap").Anchors(0, 0, 0.5f, 1).Pivot(0, 0.5f).Size(0, 0).Text("", 76, Gold, TextAnchor.MiddleLeft);
         txtMap.Rect.SizeDelta = Vector2.zero;
-        var powerBox = head.Child("Power").Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Size(400, 100);
-        powerBox.Image(new Color(0.02f, 0.04f, 0.12f, 0.8f), Theme.PillSprite, true, 30);
-        Skin.Icon(powerBox, "Icon", "icon_power", 76, Theme.Primary).Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(14, 0);
+        var powerBox = head.Child("Power").PinRight().Size(400, 100);
+        powerBox.Image(Theme.Chip, Theme.PillSprite, true, 30);
+        Skin.Icon(powerBox, "Icon", "icon_power", 76, Theme.Primary).PinLeft().Pos(14, 0);
         powerBox.Child("Caption").Fill(100, 0, 150, 0).Text("POWER", 36, Theme.TextDim, TextAnchor.MiddleLeft);
         var power = powerBox.Child("TxtAllyPower").Fill(230, 0, 24, 0).Text("0", 48, Theme.Text, TextAnchor.MiddleRight);
         NoHits(head);
@@ -38,7 +38,7 @@ public static class MapViewTemplate
         var btnNext = Skin.Button(pager, "BtnNextMap", "NEXT", false, 40).Center(220, 100, 330, 0);
         var page = pager.Child("TxtMapPage").Center(360, 90).Text("", 44, Theme.TextDim);
 
-        var start = Skin.Button(safe, "BtnStart", "START", true, 76).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(560, 190).Pos(0, 150);
+        var start = Skin.Button(safe, "BtnStart", "START", true, 76).PinBottom().Size(560, 190).Pos(0, 150);
 
         root.AddBehaviour<MapView>(v =>
         {

@@ -15,21 +15,21 @@ public static class ModeViewTemplate
         safe.Add<PanelSafeArea>();
         safe.Child("Title").Top(150, 120).Text("SELECT MODE", 84, Theme.Accent);
         safe.Child("Sub").Top(270, 60).Text("Choose how you want to fight", 42, Theme.TextDim);
-        RewardParts.Trophy(safe, 130).Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(36, -24);
-        var settings = Skin.Button(safe, "BtnSetting", "SETTINGS", false, 36).Anchors(1, 1, 1, 1).Pivot(1, 1).Size(230, 110).Pos(-30, -30);
+        RewardParts.Trophy(safe, 130).PinTopLeft().Pos(36, -24);
+        var settings = Skin.Button(safe, "BtnSetting", "SETTINGS", false, 36).PinTopRight().Size(230, 110).Pos(-30, -30);
 
         UiNode ModeCard(string name, string title, string body, string icon, Color tint, float y, out UiNode ticket, out UiNode lockBadge, string lockText)
         {
             var card = safe.Child(name).Center(940, 360, 0, y).Button();
             Skin.Panel(card, name == "BtnCampaign" ? "panel_gold" : "panel");
             card.Add<JellyButton>(j => j.scales = 0.04f);
-            Skin.Icon(card, "Icon", icon, 170, tint).Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(50, 0);
+            Skin.Icon(card, "Icon", icon, 170, tint).PinLeft().Pos(50, 0);
             card.Child("Title").Fill(250, 210, 40, 40).Text(title, 66, Gold, TextAnchor.MiddleLeft);
             card.Child("Body").Fill(250, 110, 40, 140).Text(body, 38, Theme.Text, TextAnchor.MiddleLeft);
             ticket = card.Child("Ticket").Fill(250, 30, 40, 250).Text("", 36, Theme.Accent, TextAnchor.MiddleLeft);
-            lockBadge = card.Child("Lock").Anchors(1, 1, 1, 1).Pivot(1, 1).Size(330, 80).Pos(-30, -24);
+            lockBadge = card.Child("Lock").PinTopRight().Size(330, 80).Pos(-30, -24);
             lockBadge.Image(new Color(0.02f, 0.03f, 0.09f, 0.85f), Theme.PillSprite, true, 30);
-            Skin.Icon(lockBadge, "Ico", "lock", 60, Theme.TextDim).Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(12, 0);
+            Skin.Icon(lockBadge, "Ico", "lock", 60, Theme.TextDim).PinLeft().Pos(12, 0);
             lockBadge.Child("Txt").Fill(80, 0, 16, 0).Text(lockText, 32, Theme.TextDim);
             NoHits(lockBadge);
             foreach (var g in card.Object.GetBehavioursInChildren<Graphic>(true)) if (g.SceneObject != card.Object) g.RaycastTarget = false;

@@ -33,7 +33,7 @@ public static class RatingPanelTemplate
             btn.NormalTint = Color.white; btn.DisabledTint = Color.white;
         }
         var close = Ui.CloseButton(card);
-        var thanks = Skin.Button(card, "BtnThanks", "THANKS!", true, 56).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(480, 150).Pos(0, 60);
+        var thanks = Skin.Button(card, "BtnThanks", "THANKS!", true, 56).PinBottom().Size(480, 150).Pos(0, 60);
         root.AddBehaviour<RatingPanel>(v =>
         {
             v.isDestroy = true;

@@ -15,7 +15,7 @@ public static class RecoveringViewTemplate
         Skin.Panel(box, "panel");
         box.Child("Title").Top(60, 120).Text("REPAIRS NEEDED", 84, Theme.Primary);
         var txt = box.Child("TxtRecovering").Fill(70, 240, 70, 200).Text("This ship is too worn to fly. Recover it in the hangar first!", 46, Theme.Text);
-        var back = Skin.Button(box, "BtnBackToRecovery", "TO THE HANGAR", true, 52).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(600, 160).Pos(0, 60);
+        var back = Skin.Button(box, "BtnBackToRecovery", "TO THE HANGAR", true, 52).PinBottom().Size(600, 160).Pos(0, 60);
         root.AddBehaviour<RecoveringView>(v => { v.isDestroy = true; v.isCancel = true; v.btnBackToRecovery = back.Get<Button>(); v.txtRecovering = txt.Get<Text>(); });
     }
 }

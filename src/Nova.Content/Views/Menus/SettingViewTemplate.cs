@@ -33,10 +33,10 @@ public static class SettingViewTemplate
         void AudioRow(string name, string caption, float y, Audio kind, bool music)
         {
             var row = Row(name, caption, y, 130, 600);
-            var icon = row.Child("Icon").Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Size(84, 84).Pos(30, 0).Image(Color.white, MenuArt.AudioIcon(name + "_on", music, true));
+            var icon = row.Child("Icon").PinLeft().Size(84, 84).Pos(30, 0).Image(Color.white, MenuArt.AudioIcon(name + "_on", music, true));
             icon.Get<Image>().RaycastTarget = false;
             // The slider sets the level; the switch beside it turns the channel off and on (to full).
-            var slider = row.Child("Slider").Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Size(400, 80).Pos(-200, 0).Image(new Color(0, 0, 0, 0.01f));
+            var slider = row.Child("Slider").PinRight().Size(400, 80).Pos(-200, 0).Image(new Color(0, 0, 0, 0.01f));
             var track = slider.Child("Track").Anchors(0, 0.5f, 1, 0.5f).Size(0, 18).Image(Track, Theme.PillSprite, true, 9);
             track.Get<Image>().RaycastTarget = false;
             var fill = track.Child("Fill").Fill().Fill(FillMethod.Horizontal, 1f, Theme.Accent);
@@ -44,7 +44,7 @@ public static class SettingViewTemplate
             var handle = slider.Child("Handle").Anchors(1, 0.5f, 1, 0.5f).Size(44, 44).Image(Theme.Text, Theme.PillSprite, true, 22);
             handle.Get<Image>().RaycastTarget = false;
             slider.Add<VolumeSlider>(s => { s.audioKind = kind; s.track = track.Rect; s.fill = fill.Get<Image>(); s.handle = handle.Rect; });
-            var toggle = row.Child("BtnAudio").Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Size(150, 76).Pos(-30, 0).Image(Color.white, MenuArt.Switch("switch_on", true)).Button();
+            var toggle = row.Child("BtnAudio").PinRight().Size(150, 76).Pos(-30, 0).Image(Color.white, MenuArt.Switch("switch_on", true)).Button();
             toggle.Add<BtnAudio>(a =>
             {
                 a.audioKind = kind; a.img = icon.Get<Image>();
@@ -63,7 +63,7 @@ public static class SettingViewTemplate
             float x = -30;
             for (int i = 2; i >= 0; i--)
             {
-                var b = row.Child("Btn" + labels[i]).Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Size(widths[i], 80).Pos(x, 0).Pill(Off).Button();
+                var b = row.Child("Btn" + labels[i]).PinRight().Size(widths[i], 80).Pos(x, 0).Pill(Off).Button();
                 b.Child("Caption").Fill(8, 0, 8, 0).Text(labels[i], 32, Theme.Text, bestFit: true);
                 buttons[i] = b.Get<Button>(); faces[i] = b.Get<Image>();
                 x -= widths[i] + 14;
@@ -74,7 +74,7 @@ public static class SettingViewTemplate
         void SwitchRow(string name, string caption, float y, Func<bool> get, Action<bool> set)
         {
             var row = Row(name, caption, y, captionRight: 200);
-            var sw = row.Child("Switch").Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Size(150, 76).Pos(-30, 0).Image(Color.white, MenuArt.Switch("switch_on", true)).Button();
+            var sw = row.Child("Switch").PinRight().Size(150, 76).Pos(-30, 0).Image(Color.white, MenuArt.Switch("switch_on", true)).Button();
             sw.Add<PrefSwitch>(p => { p.get = get; p.set = set; p.face = sw.Get<Image>(); p.sprOn = MenuArt.Switch("switch_on", true); p.sprOff = MenuArt.Switch("switch_off", false); });
         }
 
@@ -87,8 +87,8 @@ public static class SettingViewTemplate
         SwitchRow("Fullscreen", "Full screen", 954, () => WindowSettings.Fullscreen, v => WindowSettings.Fullscreen = v);
         // Anti-aliasing costs a software renderer its frame rate, so it has its own switch (read at start-up).
         var smooth = Row("SmoothEdges", "Smooth edges", 1088, captionRight: 200);
-        smooth.Child("Hint").Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Size(340, 60).Pos(-200, 0).Text("from the next start", 28, Theme.TextDim, TextAnchor.MiddleRight);
-        smooth.Child("BtnSmoothEdges").Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Size(150, 76).Pos(-30, 0).Image(Color.white, MenuArt.Switch("switch_on", true)).Button()
+        smooth.Child("Hint").PinRight().Size(340, 60).Pos(-200, 0).Text("from the next start", 28, Theme.TextDim, TextAnchor.MiddleRight);
+        smooth.Child("BtnSmoothEdges").PinRight().Size(150, 76).Pos(-30, 0).Image(Color.white, MenuArt.Switch("switch_on", true)).Button()
             .Add<BtnSmoothEdges>(b => { b.sprOn = MenuArt.Switch("switch_on", true); b.sprOff = MenuArt.Switch("switch_off", false); });
 
         // Every control, from the one table the game itself reads.
@@ -102,7 +102,7 @@ public static class SettingViewTemplate
             line.Child("Pad").Fill(660, 0, 0, 0).Text(pad, 28, Theme.TextDim, TextAnchor.MiddleLeft, bestFit: true);
             ly += 44;
         }
-        var privacy = Skin.Button(box, "BtnAdsPrivacySetting", "PRIVACY SETTINGS", false, 40).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(540, 100).Pos(0, 66);
+        var privacy = Skin.Button(box, "BtnAdsPrivacySetting", "PRIVACY SETTINGS", false, 40).PinBottom().Size(540, 100).Pos(0, 66);
         box.Child("Version").Bottom(18, 44).Text("Nova Vanguard", 28, Theme.TextDim);
 
         root.AddBehaviour<SettingView>(v =>

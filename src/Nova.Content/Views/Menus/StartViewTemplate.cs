@@ -15,9 +15,9 @@ public static class StartViewTemplate
         var safe = c.Child("Safe").Fill();
         safe.Add<PanelSafeArea>();
         Logo(safe, 300, 960);
-        safe.Child("Tagline").Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Size(1000, 70).Pos(0, -730).Text("Hold the line. Break the swarm.", 48, Theme.TextDim);
+        safe.Child("Tagline").PinTop().Size(1000, 70).Pos(0, -730).Text("Hold the line. Break the swarm.", 48, Theme.TextDim);
 
-        var start = Skin.Button(safe, "BtnStartAdventure", "START ADVENTURE", true, 64).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(760, 200).Pos(0, 560);
+        var start = Skin.Button(safe, "BtnStartAdventure", "START ADVENTURE", true, 64).PinBottom().Size(760, 200).Pos(0, 560);
         start.Object.AddBehaviour<Animator>(a =>
         {
             var idle = new AnimationClip("anim_idle") { Loop = true, Length = 1.2f };
@@ -25,10 +25,10 @@ public static class StartViewTemplate
             idle.ScaleY = new Curve(new Keyframe(0, 1f), new Keyframe(0.6f, 1.04f), new Keyframe(1.2f, 1f));
             a.Controller = new AnimatorController { DefaultState = "anim_idle" }.Add(idle);
         });
-        safe.Child("Hint").Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(1000, 60).Pos(0, 460).Text("Drag to steer - your guns fire on their own", 40, Theme.TextDim);
+        safe.Child("Hint").PinBottom().Size(1000, 60).Pos(0, 460).Text("Drag to steer - your guns fire on their own", 40, Theme.TextDim);
 
-        var consent = safe.Child("BtnResetPrivacyConsent").Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(560, 90).Pos(0, 80).Button();
-        consent.Image(new Color(1, 1, 1, 0.001f));
+        var consent = safe.Child("BtnResetPrivacyConsent").PinBottom().Size(560, 90).Pos(0, 80).Button();
+        consent.Image(Theme.HitArea);
         consent.Child("Caption").Fill().Text("Reset privacy consent", 38, Theme.Accent);
 
         root.AddBehaviour<StartView>(v =>

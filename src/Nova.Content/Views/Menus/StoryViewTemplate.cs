@@ -12,12 +12,12 @@ public static class StoryViewTemplate
         bool compact = h < 400;
         var card = c.Child(name).Center(960, h, 0, y);
         Skin.Panel(card, "panel_dark");
-        Skin.Icon(card, "Icon", icon, compact ? 100 : 120, tint).Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(36, -36);
+        Skin.Icon(card, "Icon", icon, compact ? 100 : 120, tint).PinTopLeft().Pos(36, -36);
         var head = card.Child("Heading").Anchors(0, 1, 1, 1).Pivot(0, 1).Text(heading, compact ? 46 : 52, Theme.Accent, TextAnchor.MiddleLeft);
         head.Rect.SizeDelta = new Vector2(-220, 76);
         head.Rect.AnchoredPosition = new Vector2(180, compact ? -22 : -36);
         text = card.Child("Txt").Fill(180, compact ? 112 : 150, 40, compact ? 96 : 116).Text("", compact ? 40 : 44, Theme.Text, TextAnchor.UpperLeft);
-        next = Skin.Button(card, "BtnNext", caption, true, compact ? 40 : 44).Anchors(1, 0, 1, 0).Pivot(1, 0).Size(compact ? 280 : 320, compact ? 92 : 110).Pos(-30, compact ? 16 : 26);
+        next = Skin.Button(card, "BtnNext", caption, true, compact ? 40 : 44).PinBottomRight().Size(compact ? 280 : 320, compact ? 92 : 110).Pos(-30, compact ? 16 : 26);
         card.Object.SetActive(false);
         return card;
     }
@@ -35,11 +35,11 @@ public static class StoryViewTemplate
         if (ship != null) hero.Image(Color.white, ship); else hero.Image(Theme.Accent, Theme.PillSprite, true, 30);
         hero.Get<Image>().PreserveAspect = true; hero.Get<Image>().RaycastTarget = false;
         intro.Child("Heading").Top(200, 100).Text("INCOMING TRANSMISSION", 60, Theme.Accent);
-        var box = intro.Child("Box").Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(980, 620).Pos(0, 140);
+        var box = intro.Child("Box").PinBottom().Size(980, 620).Pos(0, 140);
         Skin.Panel(box, "panel");
         box.Child("From").Top(30, 60, 50).Text("COMMAND - NOVA VANGUARD", 38, Gold, TextAnchor.MiddleLeft);
         var txtStory = box.Child("TxtStory").Fill(50, 170, 50, 110).Text("", 50, Theme.Text, TextAnchor.UpperLeft);
-        var btnStory = Skin.Button(box, "BtnStory", "NEXT", true, 50).Anchors(1, 0, 1, 0).Pivot(1, 0).Size(320, 120).Pos(-40, 36);
+        var btnStory = Skin.Button(box, "BtnStory", "NEXT", true, 50).PinBottomRight().Size(320, 120).Pos(-40, 36);
         intro.Object.SetActive(false);
 
         // Battle lessons: compact cards that leave the battlefield visible.

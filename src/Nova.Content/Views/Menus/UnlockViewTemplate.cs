@@ -24,25 +24,25 @@ public static class UnlockViewTemplate
         // Shown in recovery mode: why the ship cannot fly.
         var warning = box.Child("Warning").Top(130, 100, 40);
         Skin.Panel(warning, "panel_dark");
-        Skin.Icon(warning, "Icon", "icon_heal", 76, Theme.Danger).Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(24, 0);
+        Skin.Icon(warning, "Icon", "icon_heal", 76, Theme.Danger).PinLeft().Pos(24, 0);
         var line = warning.Child("Line").Fill(120, 0, 24, 0);
         var txtWarning = line.Child("TxtReliabilityWarning").Fill().Text("", 40, Theme.Danger, TextAnchor.MiddleLeft);
         warning.Object.SetActive(false);
 
         var priceRow = box.Child("Price").Center(860, 120, 0, 40);
         priceRow.Image(new Color(0.02f, 0.04f, 0.12f, 0.85f), Theme.PillSprite, true, 30);
-        var ico = priceRow.Child("IcoPrice").Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Size(100, 100).Pos(30, 0).Image(Color.white);
+        var ico = priceRow.Child("IcoPrice").PinLeft().Size(100, 100).Pos(30, 0).Image(Color.white);
         ico.Get<Image>().PreserveAspect = true;
         var price = priceRow.Child("TxtPrice").Fill(150, 10, 40, 10).Text("", 56, Theme.Text, TextAnchor.MiddleLeft, bestFit: true);
         foreach (var g in priceRow.Object.GetBehavioursInChildren<Graphic>(true)) g.RaycastTarget = false;
 
-        var have = box.Child("TxtHave").Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Size(-80, 50).Pos(0, 250).Text("", 38, Theme.TextDim);
+        var have = box.Child("TxtHave").StretchBottom().Size(-80, 50).Pos(0, 250).Text("", 38, Theme.TextDim);
         have.Get<Text>().RaycastTarget = false;
 
-        var unlock = Skin.Button(box, "BtnUnlock", "UNLOCK", true, 58).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(440, 160).Pos(200, 60);
-        var repair = Skin.Button(box, "BtnRecovering", "REPAIR", true, 58).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(440, 160).Pos(200, 60);
+        var unlock = Skin.Button(box, "BtnUnlock", "UNLOCK", true, 58).PinBottom().Size(440, 160).Pos(200, 60);
+        var repair = Skin.Button(box, "BtnRecovering", "REPAIR", true, 58).PinBottom().Size(440, 160).Pos(200, 60);
         repair.Object.SetActive(false);
-        var cancel = Skin.Button(box, "BtnCancel", "CANCEL", false, 50).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(360, 140).Pos(-230, 70);
+        var cancel = Skin.Button(box, "BtnCancel", "CANCEL", false, 50).PinBottom().Size(360, 140).Pos(-230, 70);
 
         root.AddBehaviour<UnlockView>(v =>
         {

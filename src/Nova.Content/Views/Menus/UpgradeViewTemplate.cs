@@ -26,11 +26,11 @@ public static class UpgradeViewTemplate
         var safe = c.Child("Safe").Fill();
         safe.Add<PanelSafeArea>();
 
-        var bar = safe.Child("TopBar").Top(0, 200).Image(new Color(0.01f, 0.02f, 0.07f, 0.82f));
-        bar.Child("Line").Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Size(0, 4).Pos(0, 0).Image(new Color(Theme.Accent.r, Theme.Accent.g, Theme.Accent.b, 0.6f)).Get<Image>().RaycastTarget = false;
-        var back = Skin.Button(bar, "BtnBack", "BACK", false, 44).Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Size(230, 110).Pos(30, -6);
+        var bar = safe.Child("TopBar").Top(0, 200).Image(Theme.Bar);
+        bar.Child("Line").StretchBottom().Size(0, 4).Pos(0, 0).Image(Theme.Accent.WithAlpha(0.6f)).Get<Image>().RaycastTarget = false;
+        var back = Skin.Button(bar, "BtnBack", "BACK", false, 44).PinLeft().Size(230, 110).Pos(30, -6);
         bar.Child("Title").Center(460, 100, -20, -6).Text("UPGRADE", 66, Theme.Accent);
-        var gem = Skin.Button(bar, "BtnGetGem", "+ COINS", true, 38).Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Size(240, 110).Pos(-30, -6);
+        var gem = Skin.Button(bar, "BtnGetGem", "+ COINS", true, 38).PinRight().Size(240, 110).Pos(-30, -6);
 
         var wallet = safe.Child("Wallet").Top(215, 90);
         ViewParts.CurrencyRow(wallet, "Coins", Currency.coin, "icon_coin", Skin.Gold, -150);
@@ -77,25 +77,25 @@ public static class UpgradeViewTemplate
         fx.Get<Image>().RaycastTarget = false;
         fx.Object.SetActive(false);
 
-        Skin.Icon(row, "Icon", icon, 110, Theme.Accent).Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(30, 0);
-        row.Child("Caption").Anchors(0, 1, 0, 1).Pivot(0, 1).Size(500, 60).Pos(160, -22).Text(caption, 42, Theme.Accent, TextAnchor.MiddleLeft);
-        var note = row.Child("TxtNote").Anchors(0, 1, 0, 1).Pivot(0, 1).Size(510, 54).Pos(160, -80).Text("", 34, Theme.Text, TextAnchor.MiddleLeft, bestFit: true);
+        Skin.Icon(row, "Icon", icon, 110, Theme.Accent).PinLeft().Pos(30, 0);
+        row.Child("Caption").PinTopLeft().Size(500, 60).Pos(160, -22).Text(caption, 42, Theme.Accent, TextAnchor.MiddleLeft);
+        var note = row.Child("TxtNote").PinTopLeft().Size(510, 54).Pos(160, -80).Text("", 34, Theme.Text, TextAnchor.MiddleLeft, bestFit: true);
 
-        var track = row.Child("Levels").Anchors(0, 0, 0, 0).Pivot(0, 0).Size(500, 30).Pos(160, 26);
+        var track = row.Child("Levels").PinBottomLeft().Size(500, 30).Pos(160, 26);
         float gap = 6, w = (500 - gap * (bars - 1)) / bars;
         var imgs = new Image?[bars];
         for (int i = 0; i < bars; i++)
         {
-            track.Child("Back" + i).Anchors(0, 0, 0, 0).Pivot(0, 0).Size(w, 30).Pos(i * (w + gap), 0).Pill(new Color(0.12f, 0.16f, 0.28f, 1)).Get<Image>().RaycastTarget = false;
-            var lit = track.Child("Lv" + i).Anchors(0, 0, 0, 0).Pivot(0, 0).Size(w, 30).Pos(i * (w + gap), 0).Pill(Color.clear);
+            track.Child("Back" + i).PinBottomLeft().Size(w, 30).Pos(i * (w + gap), 0).Pill(new Color(0.12f, 0.16f, 0.28f, 1)).Get<Image>().RaycastTarget = false;
+            var lit = track.Child("Lv" + i).PinBottomLeft().Size(w, 30).Pos(i * (w + gap), 0).Pill(Color.clear);
             lit.Get<Image>().RaycastTarget = false;
             imgs[i] = lit.Get<Image>();
         }
 
-        var buy = Skin.Button(row, "BtnUpgrade", "", true).Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Size(270, 150).Pos(-24, 0);
-        var ink = new Color(0.18f, 0.07f, 0.01f, 1f);
+        var buy = Skin.Button(row, "BtnUpgrade", "", true).PinRight().Size(270, 150).Pos(-24, 0);
+        var ink = Theme.PrimaryInk;
         var title = buy.Child("TxtTitle").Top(16, 56).Text("Upgrade", 38, ink);
-        Skin.Icon(buy, "Coin", "icon_coin", 50, Skin.Gold).Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(30, 30);
+        Skin.Icon(buy, "Coin", "icon_coin", 50, Skin.Gold).PinBottomLeft().Pos(30, 30);
         var price = buy.Child("TxtPrice").Anchors(0, 0, 1, 0).Pivot(0, 0).Size(-100, 60).Pos(86, 26).Text("0", 44, ink, TextAnchor.MiddleLeft);
         foreach (var g in buy.Object.GetBehavioursInChildren<Graphic>(true)) if (g.SceneObject != buy.Object) g.RaycastTarget = false;
 

@@ -31,7 +31,7 @@ public static class LuckySpinViewTemplate
         var card = c.Child("Card").Center(1010, 1700, 0, 0);
         Skin.Panel(card);
         card.Child("Title").Top(45, 120).Text("LUCKY SPIN", 84, Skin.Gold);
-        var back = Skin.Button(card, "BtnBack", "BACK", false, 40).Anchors(0, 1, 0, 1).Pivot(0, 1).Size(200, 96).Pos(26, -46);
+        var back = Skin.Button(card, "BtnBack", "BACK", false, 40).PinTopLeft().Size(200, 96).Pos(26, -46);
 
         var wheel = card.Child("Wheel").Center(WheelSize, WheelSize, 0, 290);
         var disc = wheel.Child("Container").Center(WheelSize - 20, WheelSize - 20).Image(Color.white, Skin.Art("wheel_disc") ?? MenuArt.Disc("wheel_disc_stand_in", new Color(0.1f, 0.2f, 0.4f), new Color(0.05f, 0.1f, 0.2f), Skin.Gold));
@@ -42,7 +42,7 @@ public static class LuckySpinViewTemplate
             float a = i * 360f / Slots.Length * Mathf.Deg2Rad;
             // Clockwise from the top, so turning the disc anticlockwise by i slots brings slot i under the pointer.
             var slot = disc.Child("Slot" + i).Center(180, 210, MathF.Sin(a) * SlotRadius, MathF.Cos(a) * SlotRadius);
-            var img = Skin.Icon(slot, "Img", "icon_coin", 110, Skin.Gold).Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -6);
+            var img = Skin.Icon(slot, "Img", "icon_coin", 110, Skin.Gold).PinTop().Pos(0, -6);
             var txt = slot.Child("Txt").Bottom(4, 70).Text("", 46, Theme.Text, bestFit: true);
             rewards.Add(new RewardBase { name = Slots[i].name, number = Slots[i].number, img = img.Get<Image>(), txt = txt.Get<Text>() });
         }
@@ -66,9 +66,9 @@ public static class LuckySpinViewTemplate
         var box = card.Child("RewardBox").Bottom(40, 420, 40);
         Skin.Panel(box, "panel_gold");
         box.Child("Heading").Top(22, 70, 30).Text("VIDEO SPIN PACKS", 48, Skin.Gold);
-        Skin.Icon(box, "Pack", "pack_box", 150, Skin.Gold).Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(30, -20);
+        Skin.Icon(box, "Pack", "pack_box", 150, Skin.Gold).PinLeft().Pos(30, -20);
         box.Child("Note").Top(92, 60, 30).Text("Spin with videos to win ships and big packs", 34, Theme.TextDim);
-        var bar = box.Child("Bar").Anchors(0, 0.5f, 1, 0.5f).Pivot(0.5f, 0.5f).Size(-260, 44).Pos(90, -60).Pill(new Color(0.02f, 0.04f, 0.1f, 0.9f));
+        var bar = box.Child("Bar").Anchors(0, 0.5f, 1, 0.5f).Pivot(0.5f, 0.5f).Size(-260, 44).Pos(90, -60).Pill(Theme.Card);
         var fill = bar.Child("Fill").Fill(4, 4, 4, 4).Fill(FillMethod.Horizontal, 0, new Color(0.6f, 0.4f, 1f, 1f));
         var first = bar.Child("TxtPackFirst").Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 0).Size(160, 60).Pos(0, 6).Text("", 40, Theme.Text);
         var second = bar.Child("TxtPackSecond").Anchors(1, 1, 1, 1).Pivot(1, 0).Size(160, 60).Pos(0, 6).Text("", 40, Theme.Text, TextAnchor.MiddleRight);

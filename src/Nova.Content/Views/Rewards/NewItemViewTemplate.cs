@@ -17,7 +17,7 @@ public static class NewItemViewTemplate
         card.Child("Glow").Center(900, 600, 0, 30).Image(Color.white, MenuArt.Glow("reward_glow", new Color(1f, 0.8f, 0.3f, 0.45f))).Get<Image>().RaycastTarget = false;
         card.Child("Title").Top(50, 120).Text("NEW REWARD!", 90, Skin.Gold);
         var container = card.Child("Container").Center(920, EntryHeight, 0, 20).Layout(LayoutAxis.Horizontal, 24, 0, false, true);
-        var close = Skin.Button(card, "BtnClose", "COLLECT", true, 60).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(480, 160).Pos(0, 50);
+        var close = Skin.Button(card, "BtnClose", "COLLECT", true, 60).PinBottom().Size(480, 160).Pos(0, 50);
         root.AddBehaviour<NewItemView>(v =>
         {
             // Kept between grants, so its pooled entries are reused rather than rebuilt.
@@ -30,7 +30,7 @@ public static class NewItemViewTemplate
     public static void BuildAdapter(SceneObject root)
     {
         var n = new UiNode(root).Size(EntryWidth, EntryHeight);
-        n.Image(new Color(0.02f, 0.04f, 0.12f, 0.8f), Theme.PanelSprite, true);
+        n.Image(Theme.Chip, Theme.PanelSprite, true);
         // Icons are 96 px and ships 176 px: both read better a size up on this card.
         var frame = n.Child("Frame").Fill(0, 90, 0, 0);
         frame.Object.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1);

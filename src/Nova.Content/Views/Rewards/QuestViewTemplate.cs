@@ -15,8 +15,8 @@ public static class QuestViewTemplate
         var card = c.Child("Card").Center(1010, 1700, 0, 0);
         Skin.Panel(card);
         card.Child("Title").Top(40, 120).Text("QUESTS", 96, Skin.Gold);
-        var back = Skin.Button(card, "BtnBack", "BACK", false, 40).Anchors(0, 1, 0, 1).Pivot(0, 1).Size(220, 100).Pos(30, -50);
-        Skin.Icon(card, "Trophy", "icon_trophy", 110, Skin.Gold).Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-50, -45);
+        var back = Skin.Button(card, "BtnBack", "BACK", false, 40).PinTopLeft().Size(220, 100).Pos(30, -50);
+        Skin.Icon(card, "Trophy", "icon_trophy", 110, Skin.Gold).PinTopRight().Pos(-50, -45);
         card.Child("Note").Top(160, 60, 40).Text("Finish a quest, then claim its coins", 38, Theme.TextDim);
         var list = Ui.List(card, "Scroll", 0, RowHeight, BuildRow, static (_, _) => { });
         list.Fill(30, 40, 30, 240);
@@ -33,14 +33,14 @@ public static class QuestViewTemplate
         var container = row.Child("Container").Fill();
         Skin.Panel(container, "panel_dark");
         container.Button();
-        var medal = Skin.Icon(container, "ImgComplete", "medal_off", 120, Theme.TextDim).Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(26, 0);
+        var medal = Skin.Icon(container, "ImgComplete", "medal_off", 120, Theme.TextDim).PinLeft().Pos(26, 0);
         var name = container.Child("TxtQuest").Fill(170, 150, 300, 24).Text("", 48, Skin.Gold, TextAnchor.MiddleLeft, bestFit: true);
         var note = container.Child("TxtNote").Fill(170, 70, 300, 92).Text("", 34, Theme.Text, TextAnchor.UpperLeft);
         var process = container.Child("TxtProcess").Fill(170, 22, 300, 168).Text("", 38, Theme.Accent, TextAnchor.MiddleLeft);
-        var reward = container.Child("Reward").Anchors(1, 1, 1, 1).Pivot(1, 1).Size(260, 80).Pos(-24, -22);
-        Skin.Icon(reward, "Coin", "icon_coin", 64, Skin.Gold).Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(0, 0);
+        var reward = container.Child("Reward").PinTopRight().Size(260, 80).Pos(-24, -22);
+        Skin.Icon(reward, "Coin", "icon_coin", 64, Skin.Gold).PinLeft().Pos(0, 0);
         var txtReward = reward.Child("TxtReward").Fill(74, 0, 0, 0).Text("", 44, Theme.Text, TextAnchor.MiddleLeft, bestFit: true);
-        var claim = Skin.Button(container, "BtnClaim", "Claim", true, 40).Anchors(1, 0, 1, 0).Pivot(1, 0).Size(250, 110).Pos(-24, 20);
+        var claim = Skin.Button(container, "BtnClaim", "Claim", true, 40).PinBottomRight().Size(250, 110).Pos(-24, 20);
         var fx = container.Child("Fx").Fill(4, 4, 4, 4).Image(new Color(1f, 0.82f, 0.3f, 0.16f), Theme.PanelSprite, true);
         foreach (var g in new Graphic[] { medal.Get<Image>(), name.Get<Text>(), note.Get<Text>(), process.Get<Text>(), txtReward.Get<Text>(), fx.Get<Image>() })
             g.RaycastTarget = false;

@@ -19,7 +19,7 @@ public static class RewardItemViewTemplate
         {
             var row = card.Child(name).Top(y, 170, 70);
             row.Image(new Color(0.02f, 0.04f, 0.12f, 0.85f), Theme.PillSprite, true, 30);
-            Skin.Icon(row, "Icon", icon, 120, tint).Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(30, 0);
+            Skin.Icon(row, "Icon", icon, 120, tint).PinLeft().Pos(30, 0);
             row.Child("Caption").Fill(180, 0, 260, 0).Text(caption, 48, Theme.Text, TextAnchor.MiddleLeft);
             var amount = row.Child("Amount").Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Size(240, 0).Pos(-40, 0).Text("0/0", 60, Skin.Gold, TextAnchor.MiddleRight);
             foreach (var g in row.Object.GetBehavioursInChildren<Graphic>(true)) g.RaycastTarget = false;
@@ -28,7 +28,7 @@ public static class RewardItemViewTemplate
 
         var shield = Line("Shields", "icon_shield", "Shields", 310, Theme.Accent);
         var rocket = Line("Rockets", "icon_nuclear_rocket", "Nuclear rockets", 510, Theme.Primary);
-        var watch = Skin.Button(card, "BtnGetItem", "WATCH VIDEO", true, 56).Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(560, 170).Pos(0, 60);
+        var watch = Skin.Button(card, "BtnGetItem", "WATCH VIDEO", true, 56).PinBottom().Size(560, 170).Pos(0, 60);
         var close = Ui.CloseButton(card);
         root.AddBehaviour<RewardItemView>(v =>
         {

@@ -26,10 +26,10 @@ public static class RewardParts
         var card = parent.Child("BtnGemReward").Size(300, 170).Button();
         Skin.Panel(card, "panel_gold");
         card.Add<JellyButton>(j => j.scales = 0.05f);
-        Skin.Icon(card, "Ico", "icon_gift", 84, Skin.Gold).Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(14, -10);
+        Skin.Icon(card, "Ico", "icon_gift", 84, Skin.Gold).PinTopLeft().Pos(14, -10);
         var amount = card.Child("TxtReward").Anchors(0, 1, 1, 1).Pivot(0, 1).Size(-114, 54).Pos(104, -14).Text("", 44, Skin.Gold, TextAnchor.MiddleLeft, bestFit: true);
         card.Child("Caption").Anchors(0, 1, 1, 1).Pivot(0, 1).Size(-114, 36).Pos(104, -66).Text("FREE COINS", 30, Theme.Text, TextAnchor.MiddleLeft, bestFit: true);
-        var bar = card.Child("Bar").Bottom(52, 22, 22).Pill(new Color(0.02f, 0.04f, 0.1f, 0.9f));
+        var bar = card.Child("Bar").Bottom(52, 22, 22).Pill(Theme.Card);
         var fill = bar.Child("Fill").Fill(3, 3, 3, 3).Fill(FillMethod.Horizontal, 0, Skin.Gold);
         var watched = card.Child("TxtWatched").Bottom(10, 40, 16).Text("", 30, Theme.TextDim, bestFit: true);
         Skin.PassThrough(card.Object);
@@ -48,10 +48,10 @@ public static class RewardParts
         var card = parent.Child("BtnShipReward").Size(300, 200).Button();
         Skin.Panel(card);
         card.Add<JellyButton>(j => j.scales = 0.05f);
-        var ship = card.Child("ImgShip").Anchors(0, 1, 0, 1).Pivot(0, 1).Size(96, 96).Pos(10, -8).Image(Color.white);
+        var ship = card.Child("ImgShip").PinTopLeft().Size(96, 96).Pos(10, -8).Image(Color.white);
         var title = card.Child("TxtShip").Anchors(0, 1, 1, 1).Pivot(0, 1).Size(-122, 44).Pos(112, -14).Text("", 34, Skin.Gold, TextAnchor.MiddleLeft, bestFit: true);
         var get = card.Child("TxtReward").Anchors(0, 1, 1, 1).Pivot(0, 1).Size(-122, 44).Pos(112, -58).Text("", 40, Theme.Accent, TextAnchor.MiddleLeft, bestFit: true);
-        var bar = card.Child("Bar").Bottom(80, 20, 22).Pill(new Color(0.02f, 0.04f, 0.1f, 0.9f));
+        var bar = card.Child("Bar").Bottom(80, 20, 22).Pill(Theme.Card);
         var fill = bar.Child("Fill").Fill(3, 3, 3, 3).Fill(FillMethod.Horizontal, 0, Theme.Accent);
         var watched = card.Child("TxtWatched").Bottom(40, 38, 16).Text("", 28, Theme.TextDim, bestFit: true);
         var day = card.Child("TxtDay").Bottom(6, 36, 16).Text("", 26, Skin.Gold, bestFit: true);

@@ -14,7 +14,7 @@ public static class NotifyViewTemplate
         var box = c.Child("Rect").Center(900, 420).Panel();
         var txt = box.Child("TxtNotify").Fill(50, 120, 50, 50).Text("", 46);
         var close = Ui.Button(box, "BtnClose", "OK", primary: true);
-        close.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Size(300, 100).Pos(0, 30);
+        close.PinBottom().Size(300, 100).Pos(0, 30);
         root.AddBehaviour<NotifyView>(v => { v.isDestroy = false; v.txtNotify = txt.Get<Text>(); v.btnClose = close.Get<Button>(); v.rect = box.Rect; });
     }
 }
