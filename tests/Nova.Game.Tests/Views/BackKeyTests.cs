@@ -65,3 +65,34 @@ public sealed class BackKeyTests : ViewFixture
         Assert.True(IsOpen(MainView.Instance));
     }
 }
+
+/// <summary>What the player hears when progress cannot be written.</summary>
+public sealed class SaveNoticeTests : ViewFixture
+{
+    [Fact]
+    public void A_save_that_keeps_failing_is_told_to_the_player_once()
+    {
+        var dir = Directory.CreateTempSubdirectory("nova-notice").FullName;
+        try
+        {
+            var blocker = Path.Combine(dir, "blocker");
+            File.WriteAllText(blocker, "");
+            Prefs.Open(Path.Combine(blocker, "data")); // a folder that can never be made
+            int notices = 0;
+            Mng.saveData();
+            for (int i = 0; i < 60 * 30; i++)
+            {
+                Step();
+                if (IsOpen(NotifyView.Instance) && TextRender.totalContent == GameMng.SaveFailedNotice) { notices++; NotifyView.Hide(); }
+                if (i % 120 == 0) Mng.saveData();
+            }
+            Assert.Equal(1, notices);
+            Assert.True(Prefs.IsFailing);
+        }
+        finally
+        {
+            Prefs.OpenInMemory();
+            Directory.Delete(dir, true);
+        }
+    }
+}
