@@ -19,7 +19,7 @@ public sealed class HeadlessBattle : IDisposable
     public string Battle { get; }
     private readonly string _dataDir;
 
-    private HeadlessBattle(string battle, int seed, string dataDir)
+    private HeadlessBattle(string battle, int seed, string dataDir, bool autopilot)
     {
         Battle = battle;
         _dataDir = dataDir;
@@ -28,12 +28,13 @@ public sealed class HeadlessBattle : IDisposable
         Host = new HeadlessHost();
         RaylibImages.Install();
         if (!DirectBattle.Start(battle, out var error)) throw new InvalidOperationException(error);
-        _ = new Autopilot(Host, false);
+        if (autopilot) _ = new Autopilot(Host, false);
     }
 
     /// <summary>A fresh battle with a fresh save folder (a first launch, as the report runs do).</summary>
-    public static HeadlessBattle Start(string battle, int seed = 5, string? dataDir = null) =>
-        new(battle, seed, dataDir ?? Path.Combine(Path.GetTempPath(), "nova-bench-" + Guid.NewGuid().ToString("N")));
+    /// <param name="autopilot">False: nothing flies the ship; the caller drives the input simulator.</param>
+    public static HeadlessBattle Start(string battle, int seed = 5, string? dataDir = null, bool autopilot = true) =>
+        new(battle, seed, dataDir ?? Path.Combine(Path.GetTempPath(), "nova-bench-" + Guid.NewGuid().ToString("N")), autopilot);
 
     public bool Decided => BattleReport.result != BattleReport.Running;
 

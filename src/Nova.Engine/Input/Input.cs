@@ -54,7 +54,8 @@ public sealed class InputState
         Focused = o.Focused; PadConnected = o.PadConnected; PadStick = o.PadStick;
         Array.Copy(o.Pad, Pad, Pad.Length);
         Array.Copy(o.Buttons, Buttons, Buttons.Length);
-        Keys.Clear(); Keys.UnionWith(o.Keys);
+        Keys.Clear();
+        foreach (var k in o.Keys) Keys.Add(k); // the struct enumerator: no allocation per frame
         Typed.Clear(); Typed.Append(o.Typed);
     }
 }
