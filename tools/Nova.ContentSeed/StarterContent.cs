@@ -21,12 +21,12 @@ public static class StarterContent
             Ship("Avenger", "Avenger01", 12, 7, 5, 1, 2, 2, 0, Unlock.reward),
             Ship("Thunder Scout", "Thunder03", 14, 8, 6, 2, 1, 2, 0, Unlock.reward),
             Ship("Avenger II", "Avenger02", 16, 10, 6, 2, 2, 2, 24, Unlock.star),
-            Ship("Thunder II", "Thunder02", 19, 12, 7, 2, 2, 2, 35000, Unlock.coin),
+            Ship("Thunder II", "Thunder02", 19, 12, 7, 2, 2, 2, 25000, Unlock.coin),
             Ship("Sphinx Mecha", "SphinixMecha", 22, 14, 7, 2, 3, 3, 60, Unlock.purity_pearl),
             Ship("Thunder Mecha", "ThunderMecha", 26, 16, 8, 3, 2, 3, 90000, Unlock.coin),
-            Ship("King Mecha", "KingMecha", 31, 19, 9, 3, 3, 3, 120, Unlock.king_pearl),
+            Ship("King Mecha", "KingMecha", 31, 19, 9, 3, 3, 3, 180, Unlock.king_pearl),
         },
-        upgradePrice = new ShipUpgradePrice { mainWeapon = 2000, subWeapon = 1500, rampageSecond = 2500, shield = 3000, nuclearRocket = 3000 },
+        upgradePrice = new ShipUpgradePrice { mainWeapon = 3000, subWeapon = 2500, rampageSecond = 4000, shield = 5000, nuclearRocket = 5000 },
         upgradeChance = new ShipUpgradeChance
         {
             mainWeapon = new[] { 0, 6, 12, 18, 25, 32, 40, 50, 60, 75, 90 },
