@@ -52,13 +52,33 @@ public partial class GameMng
         player = null;
         var pool = Singleton<Pool>.Ins;
         if (playerData == null || string.IsNullOrEmpty(playerData.ship) || pool == null) return;
-        var o = pool.GetMember(Vector3.zero, playerData.ship, PoolKind.common, true);
-        player = o?.GetBehaviour<Player>();
+        player = takeShip(pool, playerData.ship);
+        if (player == null)
+        {
+            // A battle without a ship could never end: fly the first catalogue ship that has a template.
+            foreach (var s in getShipCfg()?.getShips() ?? Array.Empty<ShipParameter>())
+            {
+                if (s == null || string.IsNullOrEmpty(s.ship) || string.Equals(s.ship, playerData.ship, StringComparison.OrdinalIgnoreCase)) continue;
+                player = takeShip(pool, s.ship);
+                if (player == null) continue;
+                App.LogError($"No ship template '{playerData.ship}'; '{s.ship}' flies this battle.");
+                break;
+            }
+        }
         var cfg = getGameCfg();
         if (player == null || cfg == null) return;
         var t = player.Transform;
         t.Rotation = System.Numerics.Quaternion.Identity;
         t.Position = new Vector3(cfg.initLocal.x, cfg.initLocal.y, t.Position.z);
+    }
+
+    private static Player? takeShip(Pool pool, string name)
+    {
+        var o = pool.GetMember(Vector3.zero, name, PoolKind.common, true);
+        var ship = o?.GetBehaviour<Player>();
+        // Something that is not a ship goes straight back.
+        if (o != null && ship == null) Eventon<EReturnMember>.Trigger(new EReturnMember(o.Transform));
+        return ship;
     }
 
     public void loadMap(int index)

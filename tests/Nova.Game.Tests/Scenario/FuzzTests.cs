@@ -168,6 +168,7 @@ public sealed class FuzzTests : IDisposable
         { "truncated tables", 4 },
         { "flipped bytes", 3 },
         { "an empty ship catalogue", 1 },
+        { "a catalogue ship without a template", 2 },
     };
 
     private static void Damage(string what, string dir, int map, Random r)
@@ -196,6 +197,7 @@ public sealed class FuzzTests : IDisposable
                     Edit(f, t => FlipBytes(t, r, 3));
                 break;
             case "an empty ship catalogue": File.WriteAllText(Cfgs(dir, "Ship/ship_data.xml"), "<ShipData><ships /></ShipData>"); break;
+            case "a catalogue ship without a template": Edit(Cfgs(dir, "Ship/ship_data.xml"), t => t.Replace("<ship>KingMecha</ship>", "<ship>GhostMecha</ship>")); break;
             default: throw new ArgumentException(what);
         }
     }
@@ -209,12 +211,18 @@ public sealed class FuzzTests : IDisposable
         GameWorld.Boot(map, data);
         ContentFiles.UseFolder(content);
         Damage(what, content, map, new Random(what.Length * 31 + map));
-        Prefs.SetString(GameMng.PlayerDataKey, XmlIO.ToXml(Strongest()));
+        var pilot = Strongest();
+        if (what == "a catalogue ship without a template") { pilot.ship = "GhostMecha"; pilot.ships.Add(new ShipParameter { ship = "GhostMecha", reliability = 100 }); }
+        Prefs.SetString(GameMng.PlayerDataKey, XmlIO.ToXml(pilot));
         var host = new HeadlessHost();
+        using var log = new LogRecorder();
         Assert.True(DirectBattle.Start("campaign:" + map, out var error), error);
         _ = new Autopilot(host, idle: false);
         // Five minutes of play is far more than any of these maps takes.
-        bool ended = host.StepUntil(() => BattleReport.result != BattleReport.Running, 60 * 60 * 5);
+        bool flew = false;
+        bool ended = host.StepUntil(() => { flew |= Singleton<GameMng>.Ins?.getPlayer() != null; return BattleReport.result != BattleReport.Running; }, 60 * 60 * 5);
+        Assert.True(flew, $"{what}: no ship flew");
+        Assert.NotEmpty(log.Errors); // every one of these damages is named in the log
         Assert.True(ended, $"{what}: still running at wave {BattleReport.wave}/{BattleReport.maxWave} with {Singleton<GameMng>.Ins?.getEnemies().Count} enemies");
     }
 }
