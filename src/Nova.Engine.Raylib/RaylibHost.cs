@@ -123,6 +123,7 @@ public sealed class RaylibHost : EngineHost, IDisposable
                 else { Poll(); StepFrame(dt, _polled); }
                 _audio.Advance(dt);
                 Draw();
+                MemoryTrim.AfterDraw();
                 long now = System.Diagnostics.Stopwatch.GetTimestamp();
                 if (_lastFrameEnd != 0) LastFrameMs = System.Diagnostics.Stopwatch.GetElapsedTime(_lastFrameEnd, now).TotalMilliseconds;
                 _lastFrameEnd = now;
@@ -402,12 +403,20 @@ internal static class TextureCache
     {
         if (t.Handle != 0)
         {
-            // An atlas page that took new sprites after upload sends its pixels again.
-            if (t.Dirty && t.Pixels != null)
+            // An atlas page that took new sprites after upload sends its pixels again, or just their rectangles.
+            if (t.Dirty)
             {
-                fixed (byte* p = t.Pixels) Raylib.UpdateTexture(new Texture2D_ { Id = t.Handle, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, p);
+                var gpu = new Texture2D_ { Id = t.Handle, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                if (t.Pixels != null) { fixed (byte* p = t.Pixels) Raylib.UpdateTexture(gpu, p); }
+                if (t.PendingRegions is { Count: > 0 } regions)
+                {
+                    foreach (var (x, y, w, h, rgba) in regions)
+                        fixed (byte* p = rgba) Raylib.UpdateTextureRec(gpu, new Rectangle(x, y, w, h), p);
+                    regions.Clear();
+                }
                 t.Dirty = false;
             }
+            if (t.DropPixelsAfterUpload) t.Pixels = null;
             return t.Handle;
         }
         if (t.Pixels == null || t.Pixels.Length < t.Width * t.Height * 4) return Rlgl.GetTextureIdDefault();
@@ -420,6 +429,7 @@ internal static class TextureCache
             t.Dirty = false;
             t.Handle = tex.Id;
         }
+        if (t.DropPixelsAfterUpload) t.Pixels = null;
         Uploaded[t.Id] = t;
         return t.Handle;
     }

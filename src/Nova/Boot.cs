@@ -17,8 +17,9 @@ public static class Boot
         Log.ResetCounters();
         Log.Info($"Nova Vanguard starting; data folder {DataPaths.Persistent}");
         // One world for the whole run: decoded copies kept for later worlds would only double the atlas,
-        // and loads give their garbage back.
+        // uploaded atlas pages need no copy of their own, and loads give their garbage back.
         Sprites.KeepDecoded = false;
+        SpriteAtlas.DropUploadedPages = !o.Headless;
         MemoryTrim.Enabled = true;
         GameWorld.Boot(o.Seed ?? Environment.TickCount, DataPaths.Persistent, o.Offline);
         if (o.ContentDir != null)

@@ -116,3 +116,29 @@ public sealed class RenderListTests
         Assert.Equal(1f, r.U0); Assert.Equal(0f, r.U1);
     }
 }
+
+public sealed class AtlasPageTests
+{
+    [Fact]
+    public void APageWithoutPixelsTakesNewSpritesAsPaddedRegions()
+    {
+        Runtime.Reset();
+        var atlas = new SpriteAtlas();
+        var red = new Texture2D(2, 2, [255, 0, 0, 255, 255, 0, 0, 255, 255, 0, 0, 255, 255, 0, 0, 255]);
+        var first = atlas.Add(red, new Vector2(0.5f, 0.5f), 100, "a")!;
+        var page = first.Texture;
+        // What the backend does once the page is on the GPU and may let its pixels go.
+        page.Handle = 7;
+        page.Pixels = null;
+
+        var blue = new Texture2D(3, 1, [0, 0, 255, 255, 0, 0, 255, 255, 0, 0, 255, 255]);
+        var second = atlas.Add(blue, new Vector2(0.5f, 0.5f), 100, "b")!;
+        Assert.Same(page, second.Texture);
+        Assert.True(page.Dirty);
+        var (x, y, w, h, rgba) = Assert.Single(page.PendingRegions!);
+        // The region is the sprite plus its one-pixel border of repeated edge pixels.
+        Assert.Equal((second.Region.x - 1, second.Region.y - 1, 5, 3), (x, y, w, h));
+        Assert.Equal(5 * 3 * 4, rgba.Length);
+        for (int i = 0; i < rgba.Length; i += 4) Assert.Equal(new byte[] { 0, 0, 255, 255 }, rgba[i..(i + 4)]);
+    }
+}

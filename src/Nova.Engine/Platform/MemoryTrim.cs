@@ -11,10 +11,29 @@ public static class MemoryTrim
 {
     public static bool Enabled { get; set; }
 
-    /// <summary>A full, compacting collection that returns the freed pages; call where a hitch is hidden (loading).</summary>
+    private static bool _afterDraw;
+
+    /// <summary>
+    /// A full, compacting collection that returns the freed pages; call where a hitch is hidden (loading). Another
+    /// follows the next drawn frame, which uploads what was loaded and lets the atlas pages' pixels go.
+    /// </summary>
     public static void AfterLoading()
     {
         if (!Enabled) return;
+        Collect();
+        _afterDraw = true;
+    }
+
+    /// <summary>The window calls this after each frame it draws.</summary>
+    public static void AfterDraw()
+    {
+        if (!_afterDraw) return;
+        _afterDraw = false;
+        Collect();
+    }
+
+    private static void Collect()
+    {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }

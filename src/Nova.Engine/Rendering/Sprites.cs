@@ -13,9 +13,15 @@ public sealed class SpriteAtlas
     public int PageCount => _pages.Count;
     public Texture2D PageTexture(int i) => _pages[i].Texture;
 
+    /// <summary>
+    /// Pages give their pixels up once uploaded (the game sets this): a page is 16 MB, and a software renderer
+    /// keeps its own copy in the same process.
+    /// </summary>
+    public static bool DropUploadedPages { get; set; }
+
     private sealed class Page
     {
-        public readonly Texture2D Texture = new(PageSize, PageSize, new byte[PageSize * PageSize * 4], "atlas");
+        public readonly Texture2D Texture = new(PageSize, PageSize, new byte[PageSize * PageSize * 4], "atlas") { DropPixelsAfterUpload = DropUploadedPages };
         public int ShelfY, ShelfH, X;
     }
 
@@ -43,9 +49,14 @@ public sealed class SpriteAtlas
 
     private static Sprite Blit(Page p, Texture2D img, (int x, int y) at, Vector2 pivot, float ppu, string name)
     {
-        var dst = p.Texture.Pixels!;
         var src = img.Pixels!;
         int w = img.Width, h = img.Height;
+        var page = p.Texture;
+        // A page whose pixels went to the GPU takes the sprite as a rectangle of its own, sent on the next draw.
+        bool region = page.Pixels == null;
+        int fw = w + 2 * Pad;
+        byte[] dst = region ? new byte[fw * (h + 2 * Pad) * 4] : page.Pixels!;
+        int stride = region ? fw : PageSize, ox = region ? Pad : at.x, oy = region ? Pad : at.y;
         // Edge pixels are repeated into the padding so filtering does not bleed neighbours in.
         for (int y = -Pad; y < h + Pad; y++)
         {
@@ -53,11 +64,12 @@ public sealed class SpriteAtlas
             for (int x = -Pad; x < w + Pad; x++)
             {
                 int sx = Math.Clamp(x, 0, w - 1);
-                Buffer.BlockCopy(src, (sy * w + sx) * 4, dst, ((at.y + y) * PageSize + at.x + x) * 4, 4);
+                Buffer.BlockCopy(src, (sy * w + sx) * 4, dst, ((oy + y) * stride + ox + x) * 4, 4);
             }
         }
-        if (p.Texture.Handle != 0) p.Texture.Dirty = true;
-        return new Sprite(p.Texture, new Rect(at.x, at.y, w, h), pivot, ppu, name);
+        if (region) (page.PendingRegions ??= new()).Add((at.x - Pad, at.y - Pad, fw, h + 2 * Pad, dst));
+        if (page.Handle != 0) page.Dirty = true;
+        return new Sprite(page, new Rect(at.x, at.y, w, h), pivot, ppu, name);
     }
 
     public void Clear() => _pages.Clear();

@@ -24,6 +24,13 @@ public sealed class Texture2D
     public bool Repeat { get; set; }
     /// <summary>Pixels changed after upload (an atlas page grew); the backend uploads them again.</summary>
     public bool Dirty { get; set; }
+    /// <summary>
+    /// The backend may let the pixels go once they are uploaded; later changes then come as rectangles in
+    /// <see cref="PendingRegions"/> (an atlas page on a software renderer, whose GPU copy is in this process too).
+    /// </summary>
+    public bool DropPixelsAfterUpload { get; set; }
+    /// <summary>Rectangles (x, y, width, height, RGBA rows) still to be sent to an uploaded texture without pixels.</summary>
+    public List<(int x, int y, int w, int h, byte[] rgba)>? PendingRegions { get; internal set; }
 
     /// <summary>A 1×1 white texture: coloured quads are drawn with it.</summary>
     public static Texture2D White { get; } = new(1, 1, new byte[] { 255, 255, 255, 255 }, "white");
