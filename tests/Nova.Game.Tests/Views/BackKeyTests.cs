@@ -52,6 +52,20 @@ public sealed class BackKeyTests : ViewFixture
         Assert.True(IsOpen(PlayView.Instance));
     }
 
+    [Theory]
+    [InlineData(GameMode.boss_duel)]
+    [InlineData(GameMode.no_mercy)]
+    public void Escape_on_a_result_screen_with_a_back_button_leaves_for_the_hangar(GameMode mode)
+    {
+        StartBattle(mode);
+        if (mode == GameMode.boss_duel) DuelView.Show(); else NoMercyView.Show();
+        Step(3);
+        Back();
+        Assert.Null(DuelView.Instance);
+        Assert.Null(NoMercyView.Instance);
+        Assert.True(IsOpen(MainView.Instance));
+    }
+
     [Fact]
     public void Escape_closes_a_notice_before_it_leaves_the_hangar()
     {

@@ -19,7 +19,7 @@ public static class DuelViewTemplate
         var back = Skin.Button(card, "BtnBack", "HANGAR", true, 60).PinBottom().Size(500, 160).Pos(0, 50);
         root.AddBehaviour<DuelView>(v =>
         {
-            v.isDestroy = true; v.isCancel = false;
+            v.isDestroy = true; v.isCancel = true;
             v.btnBack = back.Get<Button>(); v.txtReward = reward.Get<Text>(); v.txtLevel = level.Get<Text>();
         });
     }

@@ -25,7 +25,7 @@ public static class NoMercyViewTemplate
         NoHits(tickets);
         root.AddBehaviour<NoMercyView>(v =>
         {
-            v.isDestroy = true; v.isCancel = false;
+            v.isDestroy = true; v.isCancel = true;
             v.btnContinue = go.Get<Button>(); v.btnBack = back.Get<Button>();
             v.txtMercyTicket = count.Get<Text>(); v.txtNoMercyTicketMode = cost.Get<Text>();
         });

@@ -12,6 +12,13 @@ public sealed class DuelView : Dialog<DuelView>
     public static void Show() => Open();
     public static void Hide() => Close();
 
+    // The back key does what the back button does: leave for the hangar.
+    protected override bool onBackHook()
+    {
+        btnBack?.Click();
+        return false;
+    }
+
     protected override void OnEnable()
     {
         MenuKit.bind(btnBack, () =>

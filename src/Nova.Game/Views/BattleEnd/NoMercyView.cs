@@ -11,6 +11,13 @@ public sealed class NoMercyView : Dialog<NoMercyView>
     public static void Show() => Open();
     public static void Hide() => Close();
 
+    // The back key does what the back button does: leave for the hangar.
+    protected override bool onBackHook()
+    {
+        btnBack?.Click();
+        return false;
+    }
+
     protected override void OnEnable()
     {
         MenuKit.bind(btnContinue, onContinue);
