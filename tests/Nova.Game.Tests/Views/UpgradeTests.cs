@@ -195,22 +195,25 @@ public sealed class UpgradeTests : ViewFixture
         throw new Xunit.Sdk.XunitException("no locked ship of kind " + kind);
     }
 
-    private UnlockView OpenUnlock(int index)
+    private UnlockView OpenUnlock(int index, bool viaUpgrade = false)
     {
         var hangar = OpenHangar(index);
-        hangar.btnStart!.Click();
+        (viaUpgrade ? hangar.btnUpgrade : hangar.btnStart)!.Click();
         Step(40); // slide in, price typed
         Assert.True(IsOpen(UnlockView.Instance), "the start button of a locked ship did not open the unlock panel");
         return UnlockView.Instance!;
     }
 
-    [Fact]
-    public void A_coin_ship_is_bought_for_its_price_and_shown_in_the_reward_dialog()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_coin_ship_is_bought_for_its_price_and_shown_in_the_reward_dialog(bool viaUpgrade)
     {
         int index = IndexOf(Unlock.coin);
         var ship = Mng.getShipCfg()!.getShips()[index];
         Data.coin = ship.price + 123;
-        var panel = OpenUnlock(index);
+        var panel = OpenUnlock(index, viaUpgrade);
+        Assert.Null(UpgradeView.Instance);
         Assert.Equal(ship.price.ToString(), panel.txtPrice!.text);
         Assert.Same(panel.sprCoin, panel.icoPrice!.Sprite);
 
