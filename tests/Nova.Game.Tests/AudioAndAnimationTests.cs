@@ -95,16 +95,12 @@ public sealed class AudioMngTests
     {
         Assert.False(Prefs.HasKey("audio_data"));
         Assert.Equal(1f, _mng.sound!.Volume);
-        AudioData? published = null;
-        Delegate<AudioData> h = d => published = d;
-        Eventon<AudioData>.onFollow += h;
-        try
+        using (var published = new Recorded<AudioData>())
         {
             _mng.setValue(Audio.Sound, 0f);
             _mng.Inverse(Audio.Music);
+            Assert.NotEmpty(published);
         }
-        finally { Eventon<AudioData>.onFollow -= h; }
-        Assert.NotNull(published);
         var saved = XmlIO.FromXml<AudioData>(Prefs.GetString("audio_data"));
         Assert.Equal(0f, saved.sound); Assert.Equal(1f, saved.music); Assert.True(saved.isSound); Assert.False(saved.isMusic);
         Assert.Equal(0f, _mng.gun!.Volume);

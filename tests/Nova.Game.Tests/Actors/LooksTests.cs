@@ -41,17 +41,11 @@ public class LooksTests
         rig.Pool("hp_bar");
         var view = new SceneObject("pool_view").Transform;
         rig.Gm.poolView = view;
-        var bars = new List<Transform?>();
-        Delegate<EInitHpBar> onBar = e => bars.Add(e.root);
-        Eventon<EInitHpBar>.onFollow += onBar;
-        try
-        {
-            var e = rig.Enemy("grunt", tune: x => x.isHp = true);
-            Assert.Equal(new Transform?[] { e.Transform }, bars);
-            var bar = view.Children.Single();
-            Assert.Equal(new Vector3(0.5f, 0.5f, 1), bar.LocalScale);
-        }
-        finally { Eventon<EInitHpBar>.onFollow -= onBar; }
+        using var bars = new Recorded<EInitHpBar>();
+        var e = rig.Enemy("grunt", tune: x => x.isHp = true);
+        Assert.Equal(new Transform?[] { e.Transform }, bars.Select(b => b.root));
+        var bar = view.Children.Single();
+        Assert.Equal(new Vector3(0.5f, 0.5f, 1), bar.LocalScale);
     }
 
     [Fact]
