@@ -56,6 +56,23 @@ public class PoolTests
     }
 
     [Fact]
+    public void Reserving_builds_dormant_members_up_to_the_count_and_the_next_requests_take_them()
+    {
+        var busy = _pool.GetMember(Vector3.zero, "bee", PoolKind.enemy, true)!;
+        var free = _pool.GetMember(Vector3.zero, "bee", PoolKind.enemy, false)!;
+        Assert.Equal(2, _built);
+        Assert.Equal(2, _pool.reserve("BEE", PoolKind.enemy, 3)); // one free already: two more make three
+        Assert.Equal(0, _pool.reserve("bee", PoolKind.enemy, 3));
+        Assert.Equal(0, _pool.reserve("nobody", PoolKind.enemy, 3));
+        Assert.Equal(4, _built);
+        var handed = Enumerable.Range(0, 3).Select(_ => _pool.GetMember(Vector3.zero, "bee", PoolKind.enemy, true)!).ToList();
+        Assert.Equal(4, _built);
+        Assert.Contains(free, handed);
+        Assert.DoesNotContain(busy, handed);
+        Assert.Equal(3, handed.Distinct().Count());
+    }
+
+    [Fact]
     public void A_destroyed_member_is_dropped_and_replaced_by_a_fresh_object()
     {
         var a = _pool.GetMember(Vector3.zero, "bee", PoolKind.common, true)!;

@@ -10,6 +10,9 @@ namespace Nova.Game;
 public static class BattlePrewarm
 {
     private static readonly HashSet<string> Seen = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly Dictionary<string, int> Counts = new(StringComparer.OrdinalIgnoreCase), Peak = new(StringComparer.OrdinalIgnoreCase);
+    /// <summary>Caps what one kind reserves, should a formation list hundreds.</summary>
+    private const int MaxReserved = 24;
     private static readonly Delegate<EDisplayWave> OnWave = onWave;
     private static bool _listening;
 
@@ -45,6 +48,7 @@ public static class BattlePrewarm
         var pool = Singleton<Pool>.Ins;
         if (pool == null) return 0;
         Seen.Clear();
+        Peak.Clear();
         int built = 0;
         var formations = gm.getFormationCfg();
         var map = gm.mapData;
@@ -56,8 +60,17 @@ public static class BattlePrewarm
                 if (number < 0 || number >= formations.formations.Count) continue;
                 var bases = formations.formations[number]?.formationBases;
                 if (bases == null) continue;
+                // As many of a kind as one formation brings at once: its wave then builds none mid-fight.
+                Counts.Clear();
                 foreach (var b in bases)
-                    if (b != null && !string.IsNullOrEmpty(b.enemy) && Seen.Add(b.enemy)) built += build(pool, b.enemy);
+                    if (b != null && !string.IsNullOrEmpty(b.enemy)) Counts[b.enemy] = Counts.GetValueOrDefault(b.enemy) + 1;
+                foreach (var (enemy, n) in Counts)
+                    if (n > Peak.GetValueOrDefault(enemy)) Peak[enemy] = n;
+            }
+            foreach (var (enemy, n) in Peak)
+            {
+                Seen.Add(enemy);
+                built += pool.reserve(enemy, PoolKind.enemy, Math.Min(n, MaxReserved));
             }
         }
         var bosses = gm.getBossCfg();

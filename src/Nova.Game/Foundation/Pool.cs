@@ -55,22 +55,40 @@ public class Pool : Behaviour
             }
         }
 
-        if (pick == null)
-        {
-            var parent = poolKind == PoolKind.enemy && SceneObject.Alive(enemyPool) ? enemyPool!.Transform : LiveOwner();
-            pick = template.Instantiate(ParkPosition, Quaternion.Identity, null, true, false);
-            if (parent != null) pick.Transform.SetParent(parent, true);
-            var member = pick.GetBehaviour<PoolMember>() ?? pick.AddBehaviour<PoolMember>();
-            member.owner = parent;
-            member.memberName = key;
-            member.scale = template.Scale;
-            members.Add(pick);
-            Index(pick, key);
-        }
-
+        pick ??= build(template, key, poolKind);
         pick.Transform.Position = local;
         pick.SetActive(isActive);
         return pick;
+    }
+
+    /// <summary>
+    /// Builds dormant members of a template until at least <paramref name="count"/> are free; returns how many it
+    /// built. Used while a battle loads, so its waves hand out members instead of building them mid-fight.
+    /// </summary>
+    public int reserve(string name, PoolKind poolKind, int count)
+    {
+        var template = poolCfg?.GetTemplate(name);
+        if (template == null || count <= 0) return 0;
+        int free = 0;
+        if (ByName.TryGetValue(template.Name, out var list))
+            foreach (var o in list) if (!o.IsDestroyed && !o.ActiveInHierarchy) free++;
+        int built = 0;
+        for (; free + built < count; built++) build(template, template.Name, poolKind).SetActive(false);
+        return built;
+    }
+
+    private SceneObject build(Nova.Engine.Template template, string key, PoolKind poolKind)
+    {
+        var parent = poolKind == PoolKind.enemy && SceneObject.Alive(enemyPool) ? enemyPool!.Transform : LiveOwner();
+        var o = template.Instantiate(ParkPosition, Quaternion.Identity, null, true, false);
+        if (parent != null) o.Transform.SetParent(parent, true);
+        var member = o.GetBehaviour<PoolMember>() ?? o.AddBehaviour<PoolMember>();
+        member.owner = parent;
+        member.memberName = key;
+        member.scale = template.Scale;
+        members.Add(o);
+        Index(o, key);
+        return o;
     }
 
     public object? getLaser(string name)
