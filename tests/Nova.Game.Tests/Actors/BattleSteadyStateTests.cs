@@ -12,13 +12,7 @@ public sealed class BattleSteadyStateTests : IDisposable
 
     private void Boot(string battle)
     {
-        Runtime.Reset();
-        Directory.CreateDirectory(_dataDir);
-        Prefs.Open(_dataDir);
-        BattleReport.Reset();
-        Log.ResetCounters();
-        GameRandom.Init(5);
-        Device.ForceOffline = true;
+        GameWorld.Boot(5, _dataDir, offline: true);
         _host = new HeadlessHost();
         Assert.True(DirectBattle.Start(battle, out var error), error);
         _ = new Autopilot(_host, false);

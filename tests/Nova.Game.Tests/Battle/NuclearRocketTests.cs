@@ -19,12 +19,7 @@ public sealed class NuclearRocketTests : IDisposable
     [Fact]
     public void A_rocket_clears_the_ordinary_enemies_on_screen()
     {
-        Runtime.Reset();
-        Directory.CreateDirectory(_dataDir);
-        Prefs.Open(_dataDir);
-        BattleReport.Reset();
-        GameRandom.Init(3);
-        Device.ForceOffline = true;
+        GameWorld.Boot(3, _dataDir, offline: true);
         var host = new HeadlessHost();
         Assert.True(DirectBattle.Start("campaign:3", out var error), error);
         _ = new Autopilot(host, idle: true);
