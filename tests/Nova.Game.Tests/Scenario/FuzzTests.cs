@@ -31,7 +31,7 @@ public sealed class FuzzTests : IDisposable
     }
 
     /// <summary>The strongest ship, fully upgraded, tutorial done: battles end quickly one way or the other.</summary>
-    private static PlayerData Strongest() => new()
+    public static PlayerData Strongest() => new()
     {
         ship = "KingMecha", story = "end", coin = 5000, shield = 3, nuclearRocket = 3, unlockedMap = 9,
         rewardData = new RewardData(),
