@@ -38,6 +38,12 @@ public sealed class HeadlessBattle : IDisposable
 
     public bool Decided => BattleReport.result != BattleReport.Running;
 
+    /// <summary>
+    /// The fight is on: undecided and the ship in combat. Its entry before and its escape and the result screen
+    /// after are one-off work (the result builds its dialog and saves), not steady frames.
+    /// </summary>
+    public bool Fighting => !Decided && Singleton<GameMng>.Ins?.getPlayer() is { state: CombatState.combat or CombatState.rush };
+
     public void Step(int frames) => Host.Step(frames);
 
     /// <summary>Steps until the result is in (plus the second the report waits) or the budget runs out.</summary>

@@ -67,9 +67,19 @@ public static class Program
             while (!b.Decided && f < 30000)
             {
                 long a = GC.GetAllocatedBytesForCurrentThread();
+                var before = new Dictionary<string, (long bytes, int calls)>(trace);
                 b.Host.Step();
-                total += GC.GetAllocatedBytesForCurrentThread() - a;
+                long d = GC.GetAllocatedBytesForCurrentThread() - a;
+                total += d;
                 f++;
+                // The big frames, with what took the bytes: spikes are events (a volley, a spawn, the result).
+                if (d >= 16 * 1024)
+                {
+                    var top = trace.Where(kv => kv.Value.bytes - before.GetValueOrDefault(kv.Key).bytes > 0)
+                        .OrderByDescending(kv => kv.Value.bytes - before.GetValueOrDefault(kv.Key).bytes).Take(3)
+                        .Select(kv => $"{kv.Key} {kv.Value.bytes - before.GetValueOrDefault(kv.Key).bytes}");
+                    Console.WriteLine($"  frame {f + 300} wave {Nova.Game.BattleReport.wave}: {d} B ({string.Join(", ", top)})");
+                }
             }
         }
         finally { Nova.Engine.Runtime.AllocationTrace = null; }
