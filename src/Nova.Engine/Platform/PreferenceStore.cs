@@ -66,7 +66,7 @@ public static class Prefs
         }
         catch (Exception ex) when (ex is XmlException or IOException or UnauthorizedAccessException)
         {
-            var aside = Path.Combine(folder, $"prefs.unreadable-{Stamp()}.xml");
+            var aside = AsideName(folder);
             try { File.Move(_path, aside, overwrite: false); }
             catch (Exception moveEx) { Log.Error($"Preferences: could not keep the unreadable file aside: {moveEx.Message}"); _path = null; }
             Log.Error($"Preferences: {_path ?? folder} could not be read ({ex.Message}); it was kept as {aside} and the game starts with defaults.");
@@ -76,7 +76,7 @@ public static class Prefs
         }
         if (left.Count > 0)
         {
-            var copy = Path.Combine(folder, $"prefs.unreadable-{Stamp()}.xml");
+            var copy = AsideName(folder);
             string kept;
             try { File.Copy(_path, copy, overwrite: false); kept = $"the file was kept as {copy}"; }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { kept = $"the file could not be copied aside ({e.Message})"; }
@@ -203,6 +203,14 @@ public static class Prefs
         var sb = new StringBuilder(text.Length);
         foreach (var c in text) sb.Append(c < 0x20 || char.IsSurrogate(c) || c > 0xFFFD ? $"\\u{(int)c:X4}" : c.ToString());
         return sb.ToString();
+    }
+
+    /// <summary>A name for a kept-aside copy that no earlier copy has (two starts can fall in one second).</summary>
+    private static string AsideName(string folder)
+    {
+        var name = Path.Combine(folder, $"prefs.unreadable-{Stamp()}.xml");
+        for (int n = 2; File.Exists(name); n++) name = Path.Combine(folder, $"prefs.unreadable-{Stamp()}-{n}.xml");
+        return name;
     }
 
     private static string Stamp() => $"{DateTime.Now:yyyyMMdd-HHmmss}";

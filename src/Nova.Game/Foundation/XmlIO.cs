@@ -46,6 +46,7 @@ public static class XmlIO
         catch (InvalidOperationException e)
         {
             var aside = $"{path}.unreadable-{DateTime.Now:yyyyMMdd-HHmmss}";
+            for (int n = 2; Prefs.HasKey(aside); n++) aside = $"{path}.unreadable-{DateTime.Now:yyyyMMdd-HHmmss}-{n}";
             Prefs.SetString(aside, text);
             Prefs.DeleteKey(path);
             App.LogError($"Saved record '{path}' could not be read ({e.InnerException?.Message ?? e.Message}); it was kept as '{aside}' and defaults are used.");

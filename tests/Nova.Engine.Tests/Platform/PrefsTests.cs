@@ -102,6 +102,22 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
+    public void Damaged_files_read_in_the_same_second_are_each_kept()
+    {
+        var file = Path.Combine(_dir, Prefs.FileName);
+        for (int i = 0; i < 3; i++)
+        {
+            File.WriteAllText(file, Entries($"<entry key=\"k\">v{i}&#1;</entry>"));
+            OpenLogged(_dir);
+        }
+        File.WriteAllText(file, "not xml " + 4);
+        OpenLogged(_dir);
+        var kept = Directory.GetFiles(_dir, "prefs.unreadable-*").Select(File.ReadAllText).ToArray();
+        Assert.Equal(4, kept.Length);
+        Assert.Contains("not xml 4", kept);
+    }
+
+    [Fact]
     public void A_value_set_with_characters_no_save_could_hold_is_skipped_without_stopping_the_save()
     {
         Prefs.Open(_dir);
