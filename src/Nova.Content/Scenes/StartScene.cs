@@ -46,7 +46,9 @@ public static class StartScene
         ViewTemplates.Register();
         var cfg = new UICfg();
         cfg.load();
-        new SceneObject("UI").AddBehaviour<UIManager>(m => m.uiCfg = cfg);
+        var views = new SceneObject("UI").AddBehaviour<UIManager>(m => m.uiCfg = cfg);
+        // The form is the first thing a keyboard player meets; it answers the arrows and Enter too.
+        FocusRingTemplate.Build(views);
         new SceneObject("PrivacyConsent").AddBehaviour<PrivacyConsent>(p => p.mode = AdServices.consentMode ?? ConsentMode);
 
         var changer = new SceneObject("SceneChanger");

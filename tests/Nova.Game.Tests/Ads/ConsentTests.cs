@@ -63,6 +63,21 @@ public sealed class ConsentTests : IDisposable
     }
 
     [Fact]
+    public void The_form_is_answered_with_the_arrows_and_enter()
+    {
+        Start(PrivacyConsent.Mode.release);
+        Assert.True(_host.StepUntil(() => FormOpen, 120), "no consent form on a first start online");
+        _host.Simulator.PressKey(KeyCode.Down);
+        _host.Step(2);
+        var ring = UIManager.Instance!.SceneObject.GetBehavioursInChildren<FocusRing>(true).Single();
+        Assert.NotNull(ring.Focused);
+        _host.Simulator.PressKey(KeyCode.Enter);
+        _host.Step(2);
+        Assert.True(InGame);
+        Assert.NotNull(Prefs.GetString(HouseConsentSdk.KeyChoice));
+    }
+
+    [Fact]
     public void Debug_and_reset_asks_at_every_start()
     {
         for (int start = 0; start < 2; start++)
