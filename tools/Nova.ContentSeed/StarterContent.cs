@@ -51,7 +51,7 @@ public static class StarterContent
                 "Touch anywhere and drag: your ship follows your finger.",
                 "Your guns fire on their own. Keep moving and stay out of the enemy's line of fire."),
             Story("turn",
-                "Hit! Each ship carries spare turns - when it goes down, you are back in the fight.",
+                "Each ship carries spare turns - when it goes down, you are back in the fight.",
                 "The number of turns you have left is shown at the top. When they run out, the battle is lost."),
             Story("shield",
                 "Tap the shield button to raise a bubble that stops every bullet for a few seconds.",

@@ -52,6 +52,27 @@ public sealed class HangarTests : ViewFixture
         Assert.Equal(new[] { 1f, 1f, 1f, 0f, 0f }, Frames(view));
     }
 
+    [Fact]
+    public void Every_slot_that_holds_a_ship_shows_it_after_paging_both_ways()
+    {
+        var view = OpenHangar();
+        foreach (var s in view.ships) Mng.unlockShip(s.ship ?? "");
+        int last = view.ships.Length - 1;
+        Assert.True(last >= 4);
+        void Check()
+        {
+            var imgs = new[] { view.shipPreOlder, view.shipOlder, view.shipCurrent, view.shipNext, view.shipPreNext };
+            for (int k = 0; k < 5; k++)
+            {
+                int i = view.shipIndex - 2 + k;
+                Assert.Equal(i >= 0 && i <= last ? 1f : 0f, imgs[k]!.Color.a);
+            }
+        }
+        Check();
+        while (view.shipIndex < last) { view.exchangeDown(); Check(); }
+        while (view.shipIndex > 0) { view.exchangeUp(); Check(); }
+    }
+
     // How visible each carousel slot's frame is, oldest first: slots past the catalogue's ends show none.
     private static float[] Frames(MainView view)
     {

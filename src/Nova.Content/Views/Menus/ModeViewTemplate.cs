@@ -27,10 +27,11 @@ public static class ModeViewTemplate
             card.Child("Title").Fill(250, 210, 40, 40).Text(title, 66, Gold, TextAnchor.MiddleLeft);
             card.Child("Body").Fill(250, 110, 40, 140).Text(body, 38, Theme.Text, TextAnchor.MiddleLeft);
             ticket = card.Child("Ticket").Fill(250, 30, 40, 250).Text("", 36, Theme.Accent, TextAnchor.MiddleLeft);
-            lockBadge = card.Child("Lock").PinTopRight().Size(330, 80).Pos(-30, -24);
+            // Kept narrow and in the corner, clear of the longest title.
+            lockBadge = card.Child("Lock").PinTopRight().Size(250, 72).Pos(-24, -20);
             lockBadge.Image(new Color(0.02f, 0.03f, 0.09f, 0.85f), Theme.PillSprite, true, 30);
-            Skin.Icon(lockBadge, "Ico", "lock", 60, Theme.TextDim).PinLeft().Pos(12, 0);
-            lockBadge.Child("Txt").Fill(80, 0, 16, 0).Text(lockText, 32, Theme.TextDim);
+            Skin.Icon(lockBadge, "Ico", "lock", 50, Theme.TextDim).PinLeft().Pos(10, 0);
+            lockBadge.Child("Txt").Fill(64, 0, 12, 0).Text(lockText, 28, Theme.TextDim);
             NoHits(lockBadge);
             foreach (var g in card.Object.GetBehavioursInChildren<Graphic>(true)) if (g.SceneObject != card.Object) g.RaycastTarget = false;
             return card;

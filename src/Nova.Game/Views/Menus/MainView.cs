@@ -264,9 +264,10 @@ public sealed class MainView : Dialog<MainView>
     private void displayShipAdapter()
     {
         if (txtShipPage != null) txtShipPage.text = "Page " + (shipIndex + 1) + "/" + ships.Length;
-        tint(shipOlder, MenuKit.White); tint(shipCurrent, MenuKit.White); tint(shipNext, MenuKit.White);
-        if (shipIndex <= 0) { tint(shipPreNext, MenuKit.White); tint(shipPreOlder, MenuKit.Clear); tint(shipOlder, MenuKit.Clear); }
-        else if (shipIndex >= ships.Length - 1) { tint(shipPreOlder, MenuKit.White); tint(shipPreNext, MenuKit.Clear); tint(shipNext, MenuKit.Clear); }
+        // Every slot is lit by whether it holds a ship: the outer images wrap around when paging, and one
+        // that was clear past an end would otherwise stay invisible in the middle of the catalogue.
+        shown(shipPreOlder, shipIndex - 2); shown(shipOlder, shipIndex - 1); shown(shipCurrent, shipIndex);
+        shown(shipNext, shipIndex + 1); shown(shipPreNext, shipIndex + 2);
 
         frame(shipRect.preOlder, shipIndex - 2); frame(shipRect.older, shipIndex - 1); frame(shipRect.current, shipIndex);
         frame(shipRect.next, shipIndex + 1); frame(shipRect.preNext, shipIndex + 2);
@@ -274,9 +275,11 @@ public sealed class MainView : Dialog<MainView>
         var gm = MenuKit.mng;
         var cfg = gm?.getShipCfg();
         if (gm == null || cfg == null) return;
-        greyIfLocked(gm, shipCurrent, shipIndex);
+        greyIfLocked(gm, shipPreOlder, shipIndex - 2);
         greyIfLocked(gm, shipOlder, shipIndex - 1);
+        greyIfLocked(gm, shipCurrent, shipIndex);
         greyIfLocked(gm, shipNext, shipIndex + 1);
+        greyIfLocked(gm, shipPreNext, shipIndex + 2);
         if (icoLock != null)
             icoLock.Color = shipIndex >= 0 && shipIndex < ships.Length && !gm.isUnlock(ships[shipIndex].ship ?? "") ? MenuKit.White : MenuKit.Clear;
 
@@ -288,6 +291,8 @@ public sealed class MainView : Dialog<MainView>
     }
 
     private static void tint(Image? img, Color c) { if (img != null) img.Color = c; }
+
+    private void shown(Image? img, int index) => tint(img, index >= 0 && index < ships.Length ? MenuKit.White : MenuKit.Clear);
 
     /// <summary>A slot past either end of the catalogue shows no frame, so the line does not read as missing ships.</summary>
     private void frame(RectTransform? slot, int index)
