@@ -43,3 +43,29 @@ public sealed class NuclearRocketTests : IDisposable
         Assert.Contains(Pool.members, m => m.ActiveInHierarchy && m.Name == "nuclear_bullet" && m.Transform.Position.y > 0);
     }
 }
+
+/// <summary>The tutorial's rocket lesson, in the real interface.</summary>
+public sealed class RocketLessonTests : Nova.Game.Tests.Views.ViewFixture
+{
+    public RocketLessonTests() : base("nuclear_rocket") { }
+
+    [Fact]
+    public void The_lesson_rocket_destroys_the_wave_it_was_fired_at()
+    {
+        StartBattle(map: 1);
+        var story = StoryView.Instance;
+        Assert.True(Host.StepUntil(() => (story = StoryView.Instance) != null && story.nuclearRocketPanel!.ActiveInHierarchy, 1200), "the lesson did not show");
+        int kills = BattleReport.kills;
+        // Tap through the lesson's texts; its last press fires the rocket.
+        for (int i = 0; i < 20 && story!.nuclearRocketPanel!.ActiveInHierarchy; i++)
+        {
+            var next = story.nuclearRocketPanel.GetBehavioursInChildren<Button>().First(b => b.SceneObject.Name == "BtnNext");
+            Host.StepUntil(() => next.IsInteractable() && next.SceneObject.ActiveInHierarchy, 400);
+            next.Click();
+            Step(2);
+        }
+        Assert.Equal("show_upgrade", Mng.playerData!.story);
+        Step(60 * 4);
+        Assert.True(BattleReport.kills >= kills + 3, $"the rocket destroyed {BattleReport.kills - kills} enemies");
+    }
+}
