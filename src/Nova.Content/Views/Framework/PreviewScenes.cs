@@ -22,6 +22,9 @@ public static class PreviewScenes
         new("hangar", typeof(MainView), gm => { gm?.setMode(GameMode.campaign); MainView.Show(); }),
         new("mode", typeof(ModeView), _ => ModeView.Show()),
         new("map", typeof(MapView), _ => MapView.Show()),
+        // The map view further into the campaign: the page of chapter 5, and the last chapter's.
+        new("map-chapter-5", typeof(MapView), _ => MapView.Show(), setup: gm => FarPilot(gm, 22)),
+        new("map-chapter-10", typeof(MapView), _ => MapView.Show(), setup: gm => FarPilot(gm, 47)),
         new("story", typeof(StoryView), gm => { StoryView.Show(); StoryView.Instance?.enableStory(gm?.playerData?.story ?? "story", true); }, story: "story"),
         new("settings", typeof(SettingView), _ => { ModeView.Show(); SettingView.Show(); }),
         new("rating", typeof(RatingPanel), _ => { ModeView.Show(); RatingPanel.Show(); }),
@@ -77,6 +80,16 @@ public static class PreviewScenes
         if (h == null) return;
         int coin = Array.FindIndex(h.ships, s => s.unlock == Unlock.coin);
         while (coin > 0 && h.shipIndex < coin) h.exchangeDown();
+    }
+
+    /// <summary>A pilot who has reached the given map with stars on every map before it.</summary>
+    private static void FarPilot(GameMng gm, int map)
+    {
+        var data = gm.playerData;
+        if (data == null) return;
+        data.unlockedMap = Math.Max(data.unlockedMap, map);
+        data.playingMap = map;
+        for (int i = 0; i < map && i < data.mapStars.Count; i++) data.mapStars[i] = 3 - i % 3 / 2;
     }
 
     private static void RichPilot(GameMng gm)
