@@ -239,6 +239,9 @@ public static class CampaignContent
     {
         var m = new MapData { isBoss = boss };
         m.formations.AddRange(waves);
+        // From chapter 6 on the opening waves come round a second time before the map ends: the ship that
+        // reaches these chapters hits much harder, and a map should still be a fight of a minute or more.
+        if (chapter >= 5) m.formations.AddRange(waves.Take(chapter >= 7 ? 4 : 3));
         Maps.Add(m);
     }
 
@@ -254,7 +257,7 @@ public static class CampaignContent
         Map(false, // 1: first contact, gently
             Wave(TopRow(Bee, 6, Three)), Wave(Snake(Wasp, 4, SLeft)), Wave(TopRow(Bee, 5.5f, Five)), Wave(Snake(Wasp, 4, SRight)),
             Wave(SideRow(Bee, 4.5f, Four)), Wave(Snake(Wasp, 5, SweepLR)), Wave(TopRow(Bee, 6, Three), SideRow(Bee, 4, Pair)),
-            Wave(Loopers(Moth, 4, 0, 4.5f, 3f)), Wave(Snake(Wasp, 5, SweepRL)), Wave(SideRow(Bee, 5, Five)));
+            Wave(Loopers(Moth, 4, 0, 4.5f, 3f)), Wave(Snake(Wasp, 5, SweepRL)), Wave(SideRow(Bee, 5, Five)), Wave(TopRow(Bee, 4.5f, Four)));
         Map(false, // 2: the pincer, from both sides at once
             Wave(FromSide(Bee, -1, 5, -4, -2), FromSide(Bee, 1, 5, 4, 2)), Wave(Snake(Wasp, 5, SweepLR)), Wave(Snake(Wasp, 5, SweepRL)),
             Wave(FromSide(Bee, -1, 4, -4.5f, -3, -1.5f), FromSide(Bee, 1, 6, 4.5f, 3, 1.5f)), Wave(Snake(Wasp, 3, SLeft), Snake(Wasp, 3, SRight)),
@@ -336,7 +339,7 @@ public static class CampaignContent
             Wave(Hooks(Wasp, 6, -6)), Wave(TopRow(Bulwark, 5, Pair), TopRow(Crab, 3, Mid)), Wave(Darts(-4.5f, -1.5f, 1.5f, 4.5f)),
             Wave(TopRow(Bulwark, 4, Five)), Wave(Snake(Wasp, 6, Vee)), Wave(SideRow(Bulwark, 4.5f, Three), TopRow(Sniper, 6.2f, Pair)));
         Map(false, // 19: a wall of loopers, two circles of moths screening the gunners
-            Wave(Loopers(Moth, 5, -2.5f, 4.5f, 2f), Loopers(Moth, 5, 2.5f, 4.5f, 2f, 1)), Wave(TopRow(Sniper, 6.2f, Three)), Wave(Snake(Wasp, 6, SLeft)),
+            Wave(Loopers(Moth, 5, -2.5f, 4.5f, 2f), Loopers(Moth, 5, 2.5f, 4.5f, 2f, 1), TopRow(Drone, 6.2f, Pair)), Wave(TopRow(Sniper, 6.2f, Three), TopRow(Drone, 4, Mid)), Wave(Snake(Wasp, 6, SLeft)),
             Wave(Loopers(Moth, 6, 0, 4.5f, 3f), TopRow(Bulwark, 3, Mid)), Wave(TopRow(Spinner, 5, Pair), Darts(0)),
             Wave(Loopers(Moth, 5, -2.5f, 4.5f, 2f), Loopers(Moth, 5, 2.5f, 4.5f, 2f, 1), TopRow(Sniper, 6.2f, Mid)), Wave(SideRow(Beetle, 4, Five)),
             Wave(Eights(Moth, 5), TopRow(Drone, 6, Four)));
@@ -352,12 +355,12 @@ public static class CampaignContent
             Wave(Darts(-4.5f, -1.5f, 1.5f, 4.5f)), Wave(TopRow(Orb, 5, Four)), Wave(SideRow(Beetle, 4, Three), TopRow(Orb, 6.2f, Mid)));
         Map(false, // 22: manta sweep
             Wave(TopRow(Manta, 5.5f, Mid), TopRow(Drone, 6, WidePair)), Wave(Snake(Wasp, 6, SweepRL)), Wave(TopRow(Manta, 5, Pair)), Wave(TopRow(Drone, 6, Five)),
-            Wave(SideRow(Manta, 4.5f, Three)), Wave(Darts(-4, 0, 4), TopRow(Bee, 6, Pair)), Wave(TopRow(Manta, 6, WidePair), TopRow(Orb, 4, Mid)),
+            Wave(SideRow(Manta, 4.5f, Three), TopRow(Drone, 6.2f, Pair)), Wave(Darts(-4, 0, 4), TopRow(Bee, 6, Pair), TopRow(Drone, 4, Mid)), Wave(TopRow(Manta, 6, WidePair), TopRow(Orb, 4, Mid)),
             Wave(Snake(Wasp, 6, Zigzag)), Wave(TopRow(Manta, 5, Three), TopRow(Sniper, 6.2f, Pair)));
         Map(false, // 23: orbs and mines, rings everywhere
             Wave(TopRow(Mine, 3, Three), TopRow(Orb, 6, Mid)), Wave(Snake(Wasp, 6, SLeft)), Wave(TopRow(Mine, 3.5f, Four), TopRow(Orb, 6.2f, Pair)),
-            Wave(SideRow(Crab, 5, Three)), Wave(TopRow(Mine, 2.5f, Five)), Wave(Hooks(Raptor, 4, -7)), Wave(TopRow(Orb, 5, Three), TopRow(Mine, 3, Pair)),
-            Wave(Darts(-3, 0, 3)), Wave(TopRow(Mine, 3, Six), TopRow(Orb, 6.2f, Mid)));
+            Wave(SideRow(Crab, 5, Three)), Wave(TopRow(Mine, 2.5f, Three)), Wave(Hooks(Raptor, 4, -7)), Wave(TopRow(Orb, 5, Pair), TopRow(Mine, 3, Mid)),
+            Wave(Darts(-3, 0, 3)), Wave(TopRow(Mine, 3, Four), TopRow(Orb, 6.2f, Mid)));
         Map(false, // 24: the pincer again, heavier
             Wave(FromSide(Crab, -1, 5, -4, -2), FromSide(Crab, 1, 5, 4, 2)), Wave(Snake(Wasp, 5, SweepLR), Snake(Wasp, 5, SweepRL)),
             Wave(FromSide(Manta, -1, 4.5f, -3), FromSide(Manta, 1, 4.5f, 3), TopRow(Orb, 6.2f, Mid)), Wave(Hooks(Raptor, 6, -6)),

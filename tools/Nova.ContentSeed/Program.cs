@@ -3,18 +3,21 @@ using Nova.ContentSeed;
 // Writes the starter content tables (maps, formations, paths, ships, bosses, drops, stories).
 // The shipped tables are hand-edited content: this only starts them over, and only when told where.
 const string Usage = """
-    usage: dotnet run --project tools/Nova.ContentSeed -- --out DIR | --shipped
+    usage: dotnet run --project tools/Nova.ContentSeed -- --out DIR | --shipped [--campaign]
       --out DIR   write the tables below DIR/Game/Cfgs (DIR is a resource folder)
       --shipped   rewrite the shipped tables in src/Nova.Content/Assets/Resources (review with git diff)
+      --campaign  only the campaign's maps, formations, paths and boss list (ships, drops and stories stay)
     """;
 
 string? target = null;
+bool campaignOnly = false;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
         case "--out" when i + 1 < args.Length: target = args[++i]; break;
         case "--shipped": target = ShippedFolder(); break;
+        case "--campaign": campaignOnly = true; break;
         default: Console.Error.WriteLine(Usage); return 2;
     }
 }
@@ -24,7 +27,7 @@ target = Path.GetFullPath(target);
 Console.WriteLine($"Writing the starter tables below {Path.Combine(target, "Game", "Cfgs")}");
 try
 {
-    StarterContent.WriteAll(target, step => Console.WriteLine("  " + step));
+    StarterContent.WriteAll(target, step => Console.WriteLine("  " + step), campaignOnly);
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {

@@ -74,20 +74,24 @@ public static class StarterContent
     /// <summary>The tables this writes, by folder below Game/Cfgs.</summary>
     public static readonly string[] Folders = { "Map", "Formation", "Path", "Ship", "Boss", "Drop", "Story" };
 
+    /// <summary>What --campaign rewrites: the campaign's tables, leaving ships, drops and stories as they are.</summary>
+    public static readonly string[] CampaignFolders = { "Map", "Formation", "Path", "Boss" };
+
     /// <summary>Writes every table below the given resource folder (the one holding Game/Cfgs), replacing its tables.</summary>
-    public static void WriteAll(string resources, Action<string>? progress = null)
+    public static void WriteAll(string resources, Action<string>? progress = null, bool campaignOnly = false)
     {
         var old = ContentFiles.IsRedirected ? ContentFiles.Root : null;
         ContentFiles.Root = resources;
         try
         {
-            foreach (var folder in Folders)
+            foreach (var folder in campaignOnly ? CampaignFolders : Folders)
             {
                 var dir = Path.Combine(resources, "Game", "Cfgs", folder);
                 if (Directory.Exists(dir)) foreach (var f in Directory.GetFiles(dir, "*.xml")) File.Delete(f);
             }
             progress?.Invoke($"{CampaignContent.Maps.Count} maps, {CampaignContent.Formations.Count} formations, {CampaignContent.Paths.Count} paths");
             CampaignContent.WriteTables();
+            if (campaignOnly) return;
             ContentFiles.Write(ShipCfg.File, Ships());
             var drop = new DropData();
             drop.drops.AddRange(new DropBase(15, 2, 1, 2, 2, 2).getItems());

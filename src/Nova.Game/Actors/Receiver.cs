@@ -66,7 +66,12 @@ public class Receiver : Bhv
         else player ??= SceneObject.GetBehaviourInParent<Player>();
         exploreDuration = 0;
         isReady = false;
+        bossCarry = 0;
     }
+
+    // What a boss was dealt below a whole point (in hundredths): a beam's 1 to 3 a frame, or a 15-point shot's 5, would
+    // otherwise round down to nothing, and beam ships could never bring a boss down.
+    private int bossCarry;
 
     public void onBulletHit(EBulletHit e)
     {
@@ -143,7 +148,11 @@ public class Receiver : Bhv
         if (enemy.isBoss())
         {
             if (!Alive(gm.getPlayer())) return;
-            enemy.minusHp(value * BossSharePercent / 100);
+            // A tenth of every hit (BossSharePercent); what is left below a whole point is kept for the next.
+            bossCarry += Math.Max(0, value) * BossSharePercent;
+            int taken = bossCarry / 100;
+            bossCarry -= taken * 100;
+            enemy.minusHp(taken);
             enemy.displayBossHp(enemy.currentHp, enemy.hp);
         }
         else

@@ -116,7 +116,7 @@ public class ReceiverTests
     }
 
     [Fact]
-    public void A_boss_takes_a_tenth_of_the_damage_rounded_down_and_shows_its_bar()
+    public void A_boss_takes_a_tenth_of_the_damage_keeps_what_is_left_over_and_shows_its_bar()
     {
         using var rig = new BattleRig();
         rig.FightingPlayer();
@@ -128,11 +128,15 @@ public class ReceiverTests
 
         receiver.minusHp(9);
         Assert.Equal(100, boss.currentHp);
+        // The 9 left over counts with the next hit: 19 is one point and 9 over again.
         receiver.minusHp(10);
         Assert.Equal(99, boss.currentHp);
-        receiver.minusHp(25);
-        Assert.Equal(97, boss.currentHp);
-        Assert.Equal(0.97f, shown[^1], 3);
+        receiver.minusHp(21);
+        Assert.Equal(96, boss.currentHp);
+        Assert.Equal(0.96f, shown[^1], 3);
+        // A beam's small hits, a frame at a time, add up instead of rounding away.
+        for (int frame = 0; frame < 50; frame++) receiver.minusHp(2);
+        Assert.Equal(86, boss.currentHp);
     }
 
     [Fact]
