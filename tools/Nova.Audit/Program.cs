@@ -339,7 +339,9 @@ public static class Report
         string Mark(bool ok) => ok ? "yes" : "**no**";
         sb.AppendLine($"- The autopilot wins every campaign map on every seed: {Mark(allWon)}" +
             (allWon ? "" : " (not won: " + string.Join(", ", camp.Where(e => !e.Busy.All(r => r.Won)).Select(e => e.Map + 1)) + ")"));
-        sb.AppendLine($"- The idle ship loses every map from the fourth on: {Mark(idleWins.Count == 0)}" + (idleWins.Count == 0 ? "" : " (idle wins on " + string.Join(", ", idleWins) + ")"));
+        var idleTimeouts = camp.Where(e => e.Map >= 3 && e.Idle.Any(r => r.Result == "timeout")).Select(e => e.Map + 1).ToList();
+        sb.AppendLine($"- The idle ship never wins a map from the fourth on: {Mark(idleWins.Count == 0)}" + (idleWins.Count == 0 ? "" : " (idle wins on " + string.Join(", ", idleWins) + ")") +
+            (idleTimeouts.Count == 0 ? "" : $"; on {idleTimeouts.Count} of these maps it is not shot down either but stalls, unable to clear a wave in 400 s (T): " + string.Join(", ", idleTimeouts)));
         sb.AppendLine($"- Ordinary maps last 60-180 s and boss maps 90-240 s: {Mark(outOfRange.Count == 0)}" + (outOfRange.Count == 0 ? "" : " (outside on " + string.Join(", ", outOfRange) + ")"));
         sb.AppendLine($"- Damage taken per chapter (mean over maps and seeds): {string.Join(", ", chapters.Select(c => $"{c.Key + 1}: {c.dmg.ToString("0.0", inv)}"))}; " +
             $"first to last rises: {Mark(chapters.Count >= 2 && chapters[^1].dmg > chapters[0].dmg)}");
@@ -347,7 +349,7 @@ public static class Report
         if (duels.Count > 0)
         {
             sb.AppendLine($"- Boss duels, seconds to the win (median): {string.Join(", ", duels.Select(d => $"{d.Map + 1}: {Audit.Median(d.Busy.Where(r => r.Won).Select(r => (int)r.Seconds))}"))}; " +
-                $"idle ship wins a duel: {Mark(duels.All(d => d.Idle.All(r => !r.Won)))} none");
+                $"the idle ship loses every duel: {Mark(duels.All(d => d.Idle.All(r => !r.Won)))}");
         }
         var nm = entries.FirstOrDefault(e => e.Mode == "no_mercy");
         if (nm != null) sb.AppendLine($"- No mercy, first stage: waves cleared {string.Join(" ", nm.Busy.Select(r => $"{r.Wave}/{r.MaxWave}"))}, {string.Join(" ", nm.Busy.Select(r => r.Seconds.ToString("0", inv) + " s"))}");

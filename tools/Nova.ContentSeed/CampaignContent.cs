@@ -183,7 +183,7 @@ public static class CampaignContent
     /// <summary>The guns a kind fires in the current chapter: its opening pattern early, its harder ones later.</summary>
     static int[] Guns(string enemy)
     {
-        int later = chapter >= 6 ? 2 : chapter >= 3 ? 1 : 0;
+        int later = chapter >= 6 ? 2 : chapter >= 4 ? 1 : 0;
         return enemy switch
         {
             Bee => later == 0 ? new[] { 0 } : new[] { 1 },
@@ -239,9 +239,9 @@ public static class CampaignContent
     {
         var m = new MapData { isBoss = boss };
         m.formations.AddRange(waves);
-        // From chapter 6 on the opening waves come round a second time before the map ends: the ship that
+        // From chapter 5 on the opening waves come round a second time before the map ends: the ship that
         // reaches these chapters hits much harder, and a map should still be a fight of a minute or more.
-        if (chapter >= 5) m.formations.AddRange(waves.Take(chapter >= 7 ? 4 : 3));
+        if (chapter >= 4) m.formations.AddRange(waves.Take(chapter >= 7 ? 5 : 4));
         Maps.Add(m);
     }
 
@@ -257,7 +257,7 @@ public static class CampaignContent
         Map(false, // 1: first contact, gently
             Wave(TopRow(Bee, 6, Three)), Wave(Snake(Wasp, 4, SLeft)), Wave(TopRow(Bee, 5.5f, Five)), Wave(Snake(Wasp, 4, SRight)),
             Wave(SideRow(Bee, 4.5f, Four)), Wave(Snake(Wasp, 5, SweepLR)), Wave(TopRow(Bee, 6, Three), SideRow(Bee, 4, Pair)),
-            Wave(Loopers(Moth, 4, 0, 4.5f, 3f)), Wave(Snake(Wasp, 5, SweepRL)), Wave(SideRow(Bee, 5, Five)), Wave(TopRow(Bee, 4.5f, Four)));
+            Wave(Loopers(Moth, 4, 0, 4.5f, 3f)), Wave(Snake(Wasp, 5, SweepRL)), Wave(SideRow(Bee, 5, Five)), Wave(TopRow(Bee, 4.5f, Four)), Wave(Snake(Wasp, 5, Zigzag)));
         Map(false, // 2: the pincer, from both sides at once
             Wave(FromSide(Bee, -1, 5, -4, -2), FromSide(Bee, 1, 5, 4, 2)), Wave(Snake(Wasp, 5, SweepLR)), Wave(Snake(Wasp, 5, SweepRL)),
             Wave(FromSide(Bee, -1, 4, -4.5f, -3, -1.5f), FromSide(Bee, 1, 6, 4.5f, 3, 1.5f)), Wave(Snake(Wasp, 3, SLeft), Snake(Wasp, 3, SRight)),
@@ -356,7 +356,7 @@ public static class CampaignContent
         Map(false, // 22: manta sweep
             Wave(TopRow(Manta, 5.5f, Mid), TopRow(Drone, 6, WidePair)), Wave(Snake(Wasp, 6, SweepRL)), Wave(TopRow(Manta, 5, Pair)), Wave(TopRow(Drone, 6, Five)),
             Wave(SideRow(Manta, 4.5f, Three), TopRow(Drone, 6.2f, Pair)), Wave(Darts(-4, 0, 4), TopRow(Bee, 6, Pair), TopRow(Drone, 4, Mid)), Wave(TopRow(Manta, 6, WidePair), TopRow(Orb, 4, Mid)),
-            Wave(Snake(Wasp, 6, Zigzag)), Wave(TopRow(Manta, 5, Three), TopRow(Sniper, 6.2f, Pair)));
+            Wave(Snake(Wasp, 6, Zigzag)), Wave(TopRow(Manta, 5, Three), TopRow(Sniper, 6.2f, Pair)), Wave(SideRow(Orb, 4.5f, Three)));
         Map(false, // 23: orbs and mines, rings everywhere
             Wave(TopRow(Mine, 3, Three), TopRow(Orb, 6, Mid)), Wave(Snake(Wasp, 6, SLeft)), Wave(TopRow(Mine, 3.5f, Four), TopRow(Orb, 6.2f, Pair)),
             Wave(SideRow(Crab, 5, Three)), Wave(TopRow(Mine, 2.5f, Three)), Wave(Hooks(Raptor, 4, -7)), Wave(TopRow(Orb, 5, Pair), TopRow(Mine, 3, Mid)),

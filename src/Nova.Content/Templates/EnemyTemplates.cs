@@ -50,9 +50,9 @@ internal static class EnemyTemplates
         yield return Make("enemy_tank_rush", "tank", 176, 220, MoveState.complete, new Color(0.7f, 0.7f, 0.6f), Shape.Box,
             new[] { Beam(0, -0.8f), Beam(0, -0.8f, duration: 2.2f, delay: 1.6f) }, isHp: true, vibrate: true, loot: Loot(3));
 
-        // Snipers hang back and put short homing bursts on the ship.
+        // Snipers hang back and cover their lane with quick three-round bursts; later ones add homing shots.
         yield return Make("enemy_sniper", "sniper", 126, 55, MoveState.complete, new Color(0.6f, 0.6f, 0.8f), Shape.Dart,
-            new[] { Gun(0, -0.6f, new[] { Parts.Down() }, B.EnemyHoming, 1.8f, aim: true, power: 8),
+            new[] { Gun(0, -0.6f, new[] { Parts.Down() }, B.EnemySmall, 0.4f, power: 16, limit: 3),
                 Gun(0, -0.6f, new[] { Parts.Down() }, B.EnemyHoming, 0.45f, aim: true, power: 9, limit: 2) }, isHp: true);
         // Bulwarks are walls: a broad row of slow shots with one gap to slip through.
         yield return Make("enemy_bulwark_slow", "bulwark", 171, 200, MoveState.complete, new Color(0.8f, 0.65f, 0.3f), Shape.Box,
