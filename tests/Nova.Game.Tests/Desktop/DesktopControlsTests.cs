@@ -61,6 +61,29 @@ public sealed class DesktopControlsTests : ViewFixture
         Assert.NotNull(Ring.Focused);
     }
 
+    [Fact]
+    public void The_ring_stays_with_a_keyboard_player_through_the_story_pages()
+    {
+        Mng.playerData!.story = StoryView.Story;
+        StoryView.Show();
+        var view = StoryView.Instance!;
+        view.enableStory(StoryView.Story, true);
+        var next = view.btnStory!;
+        Assert.True(Host.StepUntil(() => next.SceneObject.ActiveSelf, 300));
+        Press(KeyCode.Down);
+        Assert.Same(next, Ring.Focused);
+        for (int page = 2; page <= 3; page++)
+        {
+            // The button hides while the next text types; Enter alone carries on once it is back.
+            Press(KeyCode.Enter);
+            Assert.False(next.SceneObject.ActiveSelf);
+            Assert.True(Host.StepUntil(() => next.SceneObject.ActiveSelf, 300));
+            Step();
+            Assert.Same(next, Ring.Focused);
+            Assert.Equal(page, view.step);
+        }
+    }
+
     private Player CombatShip(int map = 0)
     {
         StartBattle(map: map);

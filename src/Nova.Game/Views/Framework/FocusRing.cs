@@ -32,6 +32,9 @@ public sealed class FocusRing : Behaviour
         if (top == null || KeysFlyTheShip(top)) { Place(null); return; }
         if (!ReferenceEquals(top, _focusView)) { _focus = null; _focusView = top; }
         if (_focus != null && !Usable(_focus, top)) _focus = null;
+        // A keyboard player keeps the ring: a new screen, or a button that hid for a moment (the story's
+        // next button while the text types), gets it back without another arrow press.
+        if (_shown && _focus == null) _focus = First(top);
 
         var dir = Direction();
         if (dir.sqrMagnitude > 0f)
