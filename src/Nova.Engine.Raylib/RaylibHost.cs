@@ -97,6 +97,8 @@ public sealed class RaylibHost : EngineHost, IDisposable
     public bool Msaa { get; }
     /// <summary>Milliseconds the last frame spent building and submitting its draw list (before the swap).</summary>
     public double LastDrawMs { get; private set; }
+    /// <summary>Bytes the last frame's drawing allocated on the main thread (a steady frame should have none).</summary>
+    public long LastDrawAllocBytes { get; private set; }
     /// <summary>Texture batches the last frame submitted.</summary>
     public int LastBatches { get; private set; }
     private long _lastFrameEnd;
@@ -122,7 +124,9 @@ public sealed class RaylibHost : EngineHost, IDisposable
                 if (UseSimulator) StepFrame(dt, null);
                 else { Poll(); StepFrame(dt, _polled); }
                 _audio.Advance(dt);
+                long drawAlloc = GC.GetAllocatedBytesForCurrentThread();
                 Draw();
+                LastDrawAllocBytes = GC.GetAllocatedBytesForCurrentThread() - drawAlloc;
                 MemoryTrim.AfterDraw();
                 long now = System.Diagnostics.Stopwatch.GetTimestamp();
                 if (_lastFrameEnd != 0) LastFrameMs = System.Diagnostics.Stopwatch.GetElapsedTime(_lastFrameEnd, now).TotalMilliseconds;

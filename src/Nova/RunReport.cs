@@ -16,6 +16,7 @@ public sealed class RunReport
     // Frames after the warm-up only: loading and the first screen's uploads are not the steady rate.
     private readonly FrameTimes _frameMs = new();
     private double _drawMsSum;
+    private long _drawAllocSum;
     private int _drawFrames;
     private long _peakWorkingSet;
     private long _allocStart = -1;
@@ -35,7 +36,7 @@ public sealed class RunReport
         {
             if (host.FramesRun <= WarmupFrames) return;
             _frameMs.Add(host.LastFrameMs);
-            if (host is RaylibHost rh) { _drawMsSum += rh.LastDrawMs; _drawFrames++; }
+            if (host is RaylibHost rh) { _drawMsSum += rh.LastDrawMs; _drawAllocSum += rh.LastDrawAllocBytes; _drawFrames++; }
             if ((host.FramesRun & 63) == 0) SamplePeak();
         };
         host.AfterFrame += () =>
@@ -112,6 +113,7 @@ public sealed class RunReport
         {
             doc["drawMsMean"] = Math.Round(_drawFrames == 0 ? 0 : _drawMsSum / _drawFrames, 3);
             doc["drawBatches"] = rh.LastBatches;
+            doc["drawAllocBytesPerFrame"] = Math.Round(_drawFrames == 0 ? 0 : _drawAllocSum / (double)_drawFrames, 1);
             doc["renderer"] = rh.Renderer;
             doc["msaa"] = rh.Msaa;
             doc["launchToFirstFrameSeconds"] = Math.Round(rh.LaunchToFirstFrameSeconds, 3);
