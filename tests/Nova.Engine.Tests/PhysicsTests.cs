@@ -329,6 +329,42 @@ public class PhysicsContactTests
     }
 
     [Fact]
+    public void A_steady_crowd_steps_without_allocating()
+    {
+        // No logging behaviour here: its list of hits would be what allocates.
+        static SceneObject Make(string name, float x, float y, float angle, int layer, Action<SceneObject> shape)
+        {
+            var o = new SceneObject(name) { Layer = layer };
+            o.Transform.Position = new Vector3(x, y);
+            o.Transform.Angle = angle;
+            shape(o);
+            return o;
+        }
+        var rng = new Random(4);
+        var bullets = new List<Transform>();
+        for (int i = 0; i < 3000; i++)
+            bullets.Add(Make("b", (float)rng.NextDouble() * 11 - 5.5f, (float)rng.NextDouble() * 20 - 10, 0, 1, o => o.AddBehaviour<CircleCollider2D>(c => c.Radius = 0.08f)).Transform);
+        for (int i = 0; i < 40; i++) Make("hull", -4.5f + (i % 10), 2 + i / 10, i * 9f, 2, o => o.AddBehaviour<BoxCollider2D>(c => c.Size = new Vector2(0.8f, 0.6f)));
+        Make("camera", 0, 0, 0, 3, o => o.AddBehaviour<BoxCollider2D>(c => c.Size = new Vector2(11.25f, 20f)));
+        Physics2D.SetLayerCollision(1, 1, false);
+        Physics2D.SetLayerCollision(2, 2, false);
+        void Move(int step)
+        {
+            for (int i = 0; i < bullets.Count; i++)
+            {
+                var p = bullets[i].Position;
+                float y = p.y + ((i & 1) == 0 ? 0.05f : -0.05f);
+                if (y > 10.5f) y -= 21f; else if (y < -10.5f) y += 21f;
+                bullets[i].Position = new Vector3(p.x, y);
+            }
+        }
+        for (int s = 0; s < 200; s++) { Move(s); Step(); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int s = 0; s < 100; s++) { Move(s); Step(); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Colliders_on_one_object_do_not_touch_each_other()
     {
         var (o, log) = Circle("ship", 0, 0);
