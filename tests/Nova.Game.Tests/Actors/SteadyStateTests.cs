@@ -33,14 +33,16 @@ public class SteadyStateTests : ActorFixture
 
         Run(300);
         int shots = Setups.Count;
-        long firing = Run(300);
-        Assert.True(Setups.Count - shots > 150, "the gun kept firing");
+        // The lower of two windows: a one-off growth somewhere in the world (a list doubling, a lazy
+        // first use) lands in one of them, while a cost per shot would show in both.
+        long firing = Math.Min(Run(300), Run(300));
+        Assert.True(Setups.Count - shots > 300, "the gun kept firing");
         // The same battlefield with every gun silent: whatever the rest of the world costs per frame.
         gun.trigger(false);
         ship.trigger(false);
         Run(200);
         Assert.Empty(LiveBullets());
-        long idle = Run(300);
+        long idle = Math.Min(Run(300), Run(300));
         Assert.True(firing <= idle, $"firing allocated {firing} bytes, the silent field {idle}");
     }
 }
