@@ -129,6 +129,8 @@ public partial class GameMng : Bhv, IGameMng
                 if (player != null) initGuard(player.Transform);
                 enableBg(true);
                 duelBoss = forcedIndex ?? playerData?.challenge ?? 0;
+                // The boss's first volleys would otherwise build their bullets mid-fight.
+                BattlePrewarm.warm(this, duelBoss);
                 initBoss(duelBoss);
                 pay(Currency.duel_ticket, getGameCfg()?.duelBossModeTicket ?? 0);
                 break;
