@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Nova;
 using Nova.Engine;
 using Nova.Engine.RaylibBackend;
@@ -46,6 +47,11 @@ if (!Boot.Prepare(options, out error) || !Replays.CheckContent(options, out erro
     Console.Error.WriteLine($"nova: {error}");
     return 2;
 }
+
+// Ctrl+C or a polite kill ends the run the way closing the window does, so a recording, the report and
+// the log are finished; a second one while the run winds down stops it at once.
+using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
+using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
 
 int code;
 if (options.Headless)
@@ -100,3 +106,11 @@ else
 }
 Log.CloseFile();
 return code;
+
+static void QuitOnSignal(PosixSignalContext signal)
+{
+    if (Application.QuitRequested) return;
+    signal.Cancel = true;
+    Log.Info($"{signal.Signal}: closing.");
+    Application.Quit();
+}

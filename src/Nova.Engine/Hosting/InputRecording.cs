@@ -76,19 +76,38 @@ public static class InputRecording
         }
         var frames = new List<Frame>();
         int n = 0;
-        while ((line = r.ReadLine()) != null)
+        while ((line = ReadOrEnd(r)) != null)
         {
             n++;
-            var f = Parse(line) ?? throw new InvalidDataException($"frame {n} of the replay is damaged");
+            var f = Parse(line);
+            if (f == null)
+            {
+                // A run that was killed or crashed leaves its last line half written: the frames before it still play.
+                if (line.Split(' ').Length < FieldCount && ReadOrEnd(r) == null)
+                {
+                    Log.Warning($"The replay stops after frame {n - 1}: the recording was cut short (the run did not close it).");
+                    break;
+                }
+                throw new InvalidDataException($"frame {n} of the replay is damaged");
+            }
             frames.Add(f);
         }
         return (header, frames);
     }
 
+    private const int FieldCount = 10;
+
+    // The compressed stream of a file that was never closed ends mid-block; that reads as its end.
+    private static string? ReadOrEnd(StreamReader r)
+    {
+        try { return r.ReadLine(); }
+        catch (Exception e) when (e is InvalidDataException or EndOfStreamException) { return null; }
+    }
+
     private static Frame? Parse(string line)
     {
         var p = line.Split(' ');
-        if (p.Length != 10) return null;
+        if (p.Length != FieldCount) return null;
         var f = new Frame();
         var s = f.State;
         if (!float.TryParse(p[0], NumberStyles.Float, Inv, out f.Dt) || !float.TryParse(p[1], NumberStyles.Float, Inv, out var px)

@@ -90,6 +90,29 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_recording_cut_short_by_a_killed_run_plays_the_frames_it_has()
+    {
+        string whole = Path.Combine(_dir, "whole.nrp"), cut = Path.Combine(_dir, "cut.nrp");
+        using (var w = new InputRecording.Writer(whole, new Dictionary<string, string> { ["seed"] = "1" }))
+        {
+            var s = new InputState();
+            for (int i = 0; i < 3000; i++)
+            {
+                s.Pointer = new Vector2(i * 1.37f % 540, i * 2.91f % 960);
+                s.Buttons[0] = i % 7 < 4;
+                w.Write(s, 1 / 60f);
+            }
+        }
+        var bytes = File.ReadAllBytes(whole);
+        File.WriteAllBytes(cut, bytes[..(bytes.Length / 2)]);
+
+        var (header, frames) = InputRecording.Read(cut);
+        Assert.Equal("1", header["seed"]);
+        Assert.InRange(frames.Count, 1, 2999);
+        Assert.Equal(InputRecording.Read(whole).frames[frames.Count - 1].State.Pointer, frames[^1].State.Pointer);
+    }
+
+    [Fact]
     public void The_content_fingerprint_changes_with_any_table()
     {
         var root = Path.Combine(_dir, "content");
