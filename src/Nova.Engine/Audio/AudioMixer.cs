@@ -54,7 +54,8 @@ public sealed class AudioMixer : IAudioOutput
 
     private sealed class ClipData
     {
-        public float[] Frames = Array.Empty<float>(); // interleaved stereo at Rate
+        // Interleaved stereo at Rate, 16-bit: every clip stays decoded, and floats would double the music's megabytes.
+        public short[] Frames = Array.Empty<short>();
         public int Count;
         public double LastStart = double.NegativeInfinity;
     }
@@ -94,6 +95,15 @@ public sealed class AudioMixer : IAudioOutput
     /// <summary>The quietest the limiter has had to go (1 = never touched).</summary>
     public float LimiterFloor { get; private set; } = 1f;
 
+    private static short[] ToPcm16(float[] samples)
+    {
+        var pcm = new short[samples.Length];
+        for (int i = 0; i < samples.Length; i++) pcm[i] = (short)Math.Clamp((int)MathF.Round(samples[i] * 32767f), short.MinValue, short.MaxValue);
+        return pcm;
+    }
+
+    private const float FromPcm16 = 1f / 32767f;
+
     public void AddSink(IAudioSink sink) => _sinks.Add(sink);
     public void RemoveSink(IAudioSink sink) => _sinks.Remove(sink);
 
@@ -103,7 +113,7 @@ public sealed class AudioMixer : IAudioOutput
         if (len < 0) return null;
         var data = extension.Equals(".wav", StringComparison.OrdinalIgnoreCase) ? WavDecoder.Decode(bytes, Rate) : null;
         // A format we cannot decode still keeps time, so the game's state stays right.
-        return new AudioClip(name, len, data == null ? null : new ClipData { Frames = data, Count = data.Length / 2 });
+        return new AudioClip(name, len, data == null ? null : new ClipData { Frames = ToPcm16(data), Count = data.Length / 2 });
     }
 
     public int Play(AudioClip clip, float volume, bool loop) => Play(clip, volume, loop, VoiceOptions.Default);
@@ -270,8 +280,10 @@ public sealed class AudioMixer : IAudioOutput
             int i0 = (int)pos;
             int i1 = i0 + 1 < count ? i0 + 1 : (v.Loop ? 0 : i0);
             float t = (float)(pos - i0);
-            float l = src[2 * i0] + (src[2 * i1] - src[2 * i0]) * t;
-            float r = src[2 * i0 + 1] + (src[2 * i1 + 1] - src[2 * i0 + 1]) * t;
+            float l0 = src[2 * i0] * FromPcm16, l1 = src[2 * i1] * FromPcm16;
+            float r0 = src[2 * i0 + 1] * FromPcm16, r1 = src[2 * i1 + 1] * FromPcm16;
+            float l = l0 + (l1 - l0) * t;
+            float r = r0 + (r1 - r0) * t;
             float env = 1f;
             if (v.Fade > 0) { env = 1f - v.Fade / (float)FadeFrames; v.Fade--; }
             if (v.FadeOut >= 0)
