@@ -211,9 +211,10 @@ public class Receiver : Bhv
         var data = gm.getData();
         if (data != null && data.shield > 0)
         {
+            // Paid before the guard goes up: the guard's booster redraws the shield button's stock.
+            gm.pay(Currency.shield, 1);
             gm.initGuard(player.Transform);
             player.boostHp(player.hp);
-            gm.pay(Currency.shield, 1);
             BattleReport.shieldsUsed++;
         }
         else if (gm.getTurn() <= 0)

@@ -72,6 +72,21 @@ public sealed class SkillButtonTests : ViewFixture
     }
 
     [Fact]
+    public void A_shield_spent_by_a_lethal_hit_shows_on_the_button()
+    {
+        var play = StartBattle();
+        Step(120);
+        var shield = Button(play, Skill.shield);
+        Mng.playerData!.shield = 1;
+        shield.display();
+        var ship = Mng.player!;
+        Assert.Equal(CombatState.combat, ship.getState());
+        ship.GetBehavioursInChildren<Receiver>(true).First().minusHp(ship.hp);
+        Assert.Equal(0, Mng.playerData.shield);
+        Assert.Equal("0 / " + Capacity(Skill.shield), shield.txt!.text);
+    }
+
+    [Fact]
     public void Empty_stock_offline_shows_the_connection_notice()
     {
         var play = StartBattle();
