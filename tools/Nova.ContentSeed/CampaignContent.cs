@@ -239,9 +239,9 @@ public static class CampaignContent
     {
         var m = new MapData { isBoss = boss };
         m.formations.AddRange(waves);
-        // From chapter 5 on the opening waves come round a second time before the map ends: the ship that
+        // From chapter 4 on the opening waves come round a second time before the map ends: the ship that
         // reaches these chapters hits much harder, and a map should still be a fight of a minute or more.
-        if (chapter >= 4) m.formations.AddRange(waves.Take(chapter >= 7 ? 5 : 4));
+        if (chapter >= 3) m.formations.AddRange(waves.Take(chapter >= 7 ? 5 : 4));
         Maps.Add(m);
     }
 
@@ -262,7 +262,7 @@ public static class CampaignContent
             Wave(FromSide(Bee, -1, 5, -4, -2), FromSide(Bee, 1, 5, 4, 2)), Wave(Snake(Wasp, 5, SweepLR)), Wave(Snake(Wasp, 5, SweepRL)),
             Wave(FromSide(Bee, -1, 4, -4.5f, -3, -1.5f), FromSide(Bee, 1, 6, 4.5f, 3, 1.5f)), Wave(Snake(Wasp, 3, SLeft), Snake(Wasp, 3, SRight)),
             Wave(TopRow(Bee, 5.5f, Five)), Wave(Snake(Wasp, 4, SLeft), Snake(Wasp, 4, SRight)), Wave(FromSide(Bee, -1, 5, -4.5f, -2.5f), FromSide(Bee, 1, 5, 4.5f, 2.5f), TopRow(Bee, 3.5f, Mid)),
-            Wave(Snake(Wasp, 6, Vee)), Wave(FromSide(Bee, -1, 3.5f, -3, -1), FromSide(Bee, 1, 3.5f, 3, 1), TopRow(Bee, 6, Mid)));
+            Wave(Snake(Wasp, 6, Vee)), Wave(FromSide(Bee, -1, 3.5f, -3, -1), FromSide(Bee, 1, 3.5f, 3, 1), TopRow(Bee, 6, Mid)), Wave(TopRow(Bee, 5, Five)));
         Map(false, // 3: the moth ring, with bees hovering inside it
             Wave(Loopers(Moth, 4, 0, 4.5f, 3f)), Wave(TopRow(Bee, 5, Three)), Wave(Snake(Wasp, 5, Vee)), Wave(Loopers(Moth, 4, 0, 4.5f, 3f), TopRow(Bee, 4, Pair)),
             Wave(SideRow(Bee, 6, Five)), Wave(Snake(Wasp, 5, Zigzag)), Wave(Loopers(Moth, 5, 0, 4.5f, 3f, 1), TopRow(Bee, 3.5f, Mid)),
@@ -284,7 +284,7 @@ public static class CampaignContent
             Wave(Loopers(Moth, 4, 0, 4.5f, 3f), TopRow(Drone, 4, Mid)), Wave(Snake(Wasp, 6, Vee)), Wave(SideRow(Drone, 5, Five)));
         Map(false, // 7: the crab battery
             Wave(TopRow(Crab, 6, Three)), Wave(Snake(Wasp, 5, SweepLR)), Wave(TopRow(Bee, 5, Five)), Wave(TopRow(Crab, 5, Pair), SideRow(Bee, 3.5f, Pair)),
-            Wave(Snake(Wasp, 6, Vee)), Wave(TopRow(Crab, 6, Five)), Wave(Darts(-4, 0, 4)), Wave(TopRow(Crab, 5.5f, Three), TopRow(Drone, 3.5f, Pair)),
+            Wave(Snake(Wasp, 6, Vee)), Wave(TopRow(Crab, 6, Three), TopRow(Bee, 4.5f, Pair)), Wave(Darts(-4, 0, 4)), Wave(TopRow(Crab, 5.5f, Three), TopRow(Drone, 3.5f, Pair)),
             Wave(Snake(Wasp, 6, SRight)), Wave(SideRow(Bee, 4.5f, Six)));
         Map(false, // 8: crossfire, drones in from both flanks
             Wave(FromSide(Drone, -1, 5, -4, -2), FromSide(Drone, 1, 5, 4, 2)), Wave(Snake(Wasp, 4, SLeft), Snake(Wasp, 4, SRight)), Wave(Darts(-4.5f, 0, 4.5f)),
@@ -320,8 +320,7 @@ public static class CampaignContent
             Wave(Darts(-4.5f, -2.5f, -0.5f, 1.5f, 3.5f)), Wave(TopRow(Beetle, 5.5f, Three), SideRow(Bee, 4, Four)));
         Map(true, // 15: the warden's gate
             Wave(TopRow(Beetle, 5.5f, Three)), Wave(TopRow(Spinner, 5, Pair), Snake(Wasp, 4, SLeft)), Wave(TopRow(Mine, 3, Four)),
-            Wave(Darts(-4, -2, 0, 2, 4)), Wave(SideRow(Crab, 5, WidePair), TopRow(Drone, 6, Three)), Wave(Loopers(Moth, 5, 0, 4.5f, 3f), TopRow(Spinner, 3.5f, Mid)),
-            Wave(SideRow(Beetle, 4.5f, Five)));
+            Wave(Darts(-4, -2, 0, 2, 4)), Wave(SideRow(Crab, 5, WidePair), TopRow(Drone, 6, Three)), Wave(SideRow(Beetle, 4.5f, Five)));
 
         // Chapter 4, the violet deep: snipers that fire from the back row, bulwarks that wall it off.
         chapter = 3;
@@ -337,7 +336,7 @@ public static class CampaignContent
         Map(false, // 18: the shield line, bulwarks holding while wasps cut across
             Wave(TopRow(Bulwark, 4.5f, Three)), Wave(Snake(Wasp, 5, SweepLR), Snake(Wasp, 5, SweepRL)), Wave(SideRow(Bulwark, 4, Four)),
             Wave(Hooks(Wasp, 6, -6)), Wave(TopRow(Bulwark, 5, Pair), TopRow(Crab, 3, Mid)), Wave(Darts(-4.5f, -1.5f, 1.5f, 4.5f)),
-            Wave(TopRow(Bulwark, 4, Five)), Wave(Snake(Wasp, 6, Vee)), Wave(SideRow(Bulwark, 4.5f, Three), TopRow(Sniper, 6.2f, Pair)));
+            Wave(TopRow(Bulwark, 4, Five)), Wave(SideRow(Bulwark, 4.5f, Three), TopRow(Sniper, 6.2f, Pair)));
         Map(false, // 19: a wall of loopers, two circles of moths screening the gunners
             Wave(Loopers(Moth, 5, -2.5f, 4.5f, 2f), Loopers(Moth, 5, 2.5f, 4.5f, 2f, 1), TopRow(Drone, 6.2f, Pair)), Wave(TopRow(Sniper, 6.2f, Three), TopRow(Drone, 4, Mid)), Wave(Snake(Wasp, 6, SLeft)),
             Wave(Loopers(Moth, 6, 0, 4.5f, 3f), TopRow(Bulwark, 3, Mid)), Wave(TopRow(Spinner, 5, Pair), Darts(0)),

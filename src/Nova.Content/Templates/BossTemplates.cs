@@ -39,21 +39,21 @@ public static class BossTemplates
             Triangle = BossPaths.Triangle, Zigzag = BossPaths.Zigzag;
 
         // Chapter 1: aimed fans, then a homing pair; enraged it sweeps low with a bouncing fan.
-        yield return Boss("boss_hornet", "hornet", 500, 160, new Color(1f, 0.8f, 0.3f),
+        yield return Boss("boss_hornet", "hornet", 500, 180, new Color(1f, 0.8f, 0.3f),
             new[] { L(Descend, 0), L(Sway, 0), L(Glide, 1), L(Sway, 0, 1) },
             new[] { L(Rise, 2), L(LowSweep, 2), L(Sway, 0, 1) },
             E.Gun(0, -1.6f, Parts.Fan(3, 40, 180), B.EnemySmall, 1.1f),
             E.Gun(-1.2f, -1.2f, new[] { Parts.Down() }, B.EnemyHoming, 2.6f, aim: true, power: 7),
             E.Sweeper(0, -1.8f, B.EnemyLarge, 0.6f, bounce: 2, range: 45));
         // Chapter 2: a spiral while it circles, heavy fans on the sway; enraged it lunges with homing shots.
-        yield return Boss("boss_kraken", "kraken", 560, 120, new Color(0.5f, 0.4f, 1f),
+        yield return Boss("boss_kraken", "kraken", 560, 100, new Color(0.5f, 0.4f, 1f),
             new[] { L(Descend, 1), L(Circle, 0), L(Sway, 1, 2) },
             new[] { L(Rise, 0), L(Eight, 0, 2), L(Lunge, 1, 2), L(Circle, 0) },
             E.Spinner(0, 0, B.EnemySmall, 0.5f, arms: 5),
             E.Gun(0, -2f, Parts.Fan(5, 80, 180), B.EnemyLarge, 1.6f, limit: 4),
             E.Gun(0, -1.5f, new[] { Parts.Down(-1.5f) }, B.EnemyHoming, 2.5f, aim: true, power: 7));
         // Chapter 3: twin beams and a fan battery; enraged it adds the sweeper and homing shots.
-        yield return Boss("boss_warden", "titan", 620, 120, new Color(0.85f, 0.3f, 0.3f),
+        yield return Boss("boss_warden", "titan", 620, 100, new Color(0.85f, 0.3f, 0.3f),
             new[] { L(Descend, 3), L(Drift, 3), L(Glide, 0, 1) },
             new[] { L(Rise, 2), L(Triangle, 2, 4), L(Sway, 0, 1, 3) },
             E.Beam(-1.6f, -2f, duration: 2f, delay: 2.5f),
@@ -62,17 +62,17 @@ public static class BossTemplates
             E.Gun(0, -2f, Parts.Fan(7, 110, 180), B.EnemySmall, 1.3f, limit: 3),
             E.Gun(0, -1.5f, new[] { Parts.Down(2f) }, B.EnemyHoming, 2.5f, aim: true, power: 7));
         // Chapter 4: walls with a gap that moves from side to side; enraged the walls come faster with homing bursts.
-        yield return Boss("boss_scarab", "scarab", 520, 130, new Color(0.3f, 0.8f, 0.5f),
+        yield return Boss("boss_scarab", "scarab", 520, 600, new Color(0.3f, 0.8f, 0.5f),
             new[] { L(Descend, 2), L(Drift, 0), L(Sway, 1), L(Drift, 2) },
             new[] { L(Rise, 3), L(Circle, 4, 3), L(Lunge, 5, 3), L(Glide, 4) },
             E.Gun(0, -1.8f, E.Wall(9, 1.3f, -3), B.EnemySmall, 3.4f, power: 6),
             E.Gun(0, -1.8f, E.Wall(9, 1.3f, 2), B.EnemySmall, 3.4f, power: 6),
-            E.Gun(0, -1.8f, E.Wall(9, 1.3f, 0), B.EnemySmall, 3.4f, power: 6),
+            E.Gun(0, -1.8f, E.Wall(9, 1.3f, 1), B.EnemySmall, 3.4f, power: 6),
             E.Gun(0, -1.4f, new[] { Parts.Down() }, B.EnemyHoming, 2.3f, aim: true, power: 7),
             E.Gun(0, -1.8f, E.Wall(9, 1.3f, -2), B.EnemyLarge, 2.8f, power: 7),
             E.Gun(0, -1.8f, E.Wall(9, 1.3f, 1), B.EnemyLarge, 2.8f, power: 7));
         // Chapter 5: a sweeping beam and rings; enraged two beams cross while fans close the sides.
-        yield return Boss("boss_leviathan", "leviathan", 560, 480, new Color(0.3f, 0.8f, 0.9f),
+        yield return Boss("boss_leviathan", "leviathan", 560, 700, new Color(0.3f, 0.8f, 0.9f),
             new[] { L(Descend, 2), L(Sway, 0), L(Eight, 2) },
             new[] { L(Rise, 3), L(Drift, 0, 1), L(Circle, 2, 3) },
             E.SweepBeam(-1.2f, -2.2f, 32, duration: 2.6f, delay: 1.6f),
@@ -80,7 +80,7 @@ public static class BossTemplates
             E.Gun(0, -0.5f, E.Ring(16, 0), B.EnemySmall, 1.8f, power: 7),
             E.Gun(0, -2f, Parts.Fan(6, 100, 180), B.EnemyLarge, 1.4f, power: 8, limit: 3));
         // Chapter 6: spirals; enraged a second spiral turns the other way and homing bursts follow.
-        yield return Boss("boss_phoenix", "phoenix", 580, 900, new Color(1f, 0.55f, 0.2f),
+        yield return Boss("boss_phoenix", "phoenix", 580, 1050, new Color(1f, 0.55f, 0.2f),
             new[] { L(Descend, 3), L(Circle, 0), L(Glide, 2, 3) },
             new[] { L(Rise, 0, 1), L(Eight, 0, 1), L(Lunge, 2, 3), L(Sway, 0, 1) },
             E.Spinner(0, -0.5f, B.EnemySmall, 0.6f, arms: 4),
@@ -88,7 +88,7 @@ public static class BossTemplates
             E.Gun(0, -1.6f, new[] { Parts.Down() }, B.EnemyHoming, 2.3f, aim: true, power: 7),
             E.Gun(0, -2f, Parts.Fan(7, 110, 180), B.EnemySmall, 2.2f, power: 8));
         // Chapter 7: rings of two sizes; enraged a beam sweeps through the rings.
-        yield return Boss("boss_sentinel", "sentinel", 580, 950, new Color(0.7f, 0.7f, 0.8f),
+        yield return Boss("boss_sentinel", "sentinel", 580, 820, new Color(0.7f, 0.7f, 0.8f),
             new[] { L(Descend, 3), L(Drift, 0), L(Sway, 1), L(Circle, 0, 3) },
             new[] { L(Rise, 2), L(Triangle, 0, 2), L(Circle, 1, 3), L(Drift, 0, 2) },
             E.Gun(0, 0, E.Ring(12, 0), B.EnemySmall, 2.2f, power: 6),
@@ -96,7 +96,7 @@ public static class BossTemplates
             E.SweepBeam(0, -2.3f, 40, duration: 2.4f, delay: 1.8f, speed: 32),
             E.Gun(0, -1.5f, new[] { Parts.Down() }, B.EnemyHoming, 2.3f, aim: true, power: 7));
         // Chapter 8: three heads, three fans; enraged the heads fire together and the core spins.
-        yield return Boss("boss_hydra", "hydra", 600, 1000, new Color(0.7f, 0.4f, 0.9f),
+        yield return Boss("boss_hydra", "hydra", 600, 1150, new Color(0.7f, 0.4f, 0.9f),
             new[] { L(Descend, 1), L(Sway, 0, 2), L(Glide, 1), L(Zigzag, 0, 1, 2) },
             new[] { L(Rise, 3), L(Zigzag, 0, 1, 2), L(Circle, 3, 4), L(Lunge, 1, 4) },
             E.Gun(-1.6f, -2.2f, Parts.Fan(3, 36, 200), B.EnemySmall, 1.5f, power: 8),
@@ -105,7 +105,7 @@ public static class BossTemplates
             E.Spinner(0, -0.5f, B.EnemySmall, 0.6f, arms: 5),
             E.Gun(0, -1.8f, E.Wall(9, 1.3f, 0), B.EnemyLarge, 2.8f, power: 7));
         // Chapter 9: a scything sweeper and moving walls; enraged it lunges through rings and homing triples.
-        yield return Boss("boss_reaper", "reaper", 620, 1250, new Color(0.9f, 0.3f, 0.6f),
+        yield return Boss("boss_reaper", "reaper", 620, 1450, new Color(0.9f, 0.3f, 0.6f),
             new[] { L(Descend, 0), L(Glide, 0), L(Lunge, 2), L(Drift, 1, 4) },
             new[] { L(Rise, 3), L(Eight, 0, 3), L(Sway, 1, 2), L(Lunge, 3, 4) },
             E.Sweeper(0, -2.2f, B.EnemyLarge, 0.55f, range: 55),

@@ -43,7 +43,7 @@ internal static class EnemyTemplates
         yield return Make("enemy_drone", "drone", 116, 35, MoveState.complete, new Color(0.5f, 0.8f, 1f), Shape.Disc,
             new[] { Gun(0, -0.4f, new[] { Parts.Down() }, B.EnemyHoming, 3f, aim: true, power: 8),
                 Gun(0, -0.4f, new[] { Parts.Down() }, B.EnemyHoming, 0.5f, aim: true, power: 9, limit: 2) }, isHp: true);
-        yield return Make("enemy_manta_slow", "manta", 166, 150, MoveState.complete, new Color(0.3f, 0.7f, 0.9f), Shape.Ship,
+        yield return Make("enemy_manta_slow", "manta", 166, 190, MoveState.complete, new Color(0.3f, 0.7f, 0.9f), Shape.Ship,
             new[] { Sweeper(0, -0.6f, B.EnemyLarge, 0.5f, bounce: 2), Sweeper(0, -0.6f, B.EnemySmall, 0.4f, range: 50) }, isHp: true, vibrate: true, loot: Loot(2, "power"));
         yield return Make("enemy_spinner", "spinner", 126, 40, MoveState.complete, new Color(0.9f, 0.5f, 1f), Shape.Diamond,
             new[] { Spinner(0, 0, B.EnemySmall, 0.45f), Spinner(0, 0, B.EnemySmall, 0.4f, arms: 6) }, isHp: true, spinModel: true, loot: Loot(1));
@@ -51,15 +51,15 @@ internal static class EnemyTemplates
             new[] { Beam(0, -0.8f), Beam(0, -0.8f, duration: 2.2f, delay: 1.6f) }, isHp: true, vibrate: true, loot: Loot(3));
 
         // Snipers hang back and cover their lane with quick three-round bursts; later ones add homing shots.
-        yield return Make("enemy_sniper", "sniper", 126, 55, MoveState.complete, new Color(0.6f, 0.6f, 0.8f), Shape.Dart,
+        yield return Make("enemy_sniper", "sniper", 126, 80, MoveState.complete, new Color(0.6f, 0.6f, 0.8f), Shape.Dart,
             new[] { Gun(0, -0.6f, new[] { Parts.Down() }, B.EnemySmall, 0.4f, power: 16, limit: 3),
                 Gun(0, -0.6f, new[] { Parts.Down() }, B.EnemyHoming, 0.45f, aim: true, power: 9, limit: 2) }, isHp: true);
         // Bulwarks are walls: a broad row of slow shots with one gap to slip through.
-        yield return Make("enemy_bulwark_slow", "bulwark", 171, 200, MoveState.complete, new Color(0.8f, 0.65f, 0.3f), Shape.Box,
+        yield return Make("enemy_bulwark_slow", "bulwark", 171, 280, MoveState.complete, new Color(0.8f, 0.65f, 0.3f), Shape.Box,
             new[] { Gun(0, -0.7f, Wall(9, 1.3f, 0), B.EnemySmall, 3.2f, power: 6),
                 Gun(0, -0.7f, Wall(9, 1.3f, 2), B.EnemyLarge, 2.6f, power: 7) }, isHp: true, vibrate: true, loot: Loot(3));
         // Orbs throw rings: every direction at once, so the gaps are the way out.
-        yield return Make("enemy_orb", "orb", 131, 90, MoveState.complete, new Color(0.3f, 0.8f, 0.8f), Shape.Disc,
+        yield return Make("enemy_orb", "orb", 131, 120, MoveState.complete, new Color(0.3f, 0.8f, 0.8f), Shape.Disc,
             new[] { Gun(0, 0, Ring(12, 0), B.EnemySmall, 2.6f, power: 7), Gun(0, 0, Ring(16, 11.25f), B.EnemySmall, 1.7f, power: 8) }, isHp: true, loot: Loot(2));
         // Mines sit in the field and pulse short rings of heavy shots; they blow up when shot.
         yield return Make("enemy_mine", "mine", 116, 110, MoveState.complete, new Color(0.8f, 0.3f, 0.3f), Shape.Diamond,
