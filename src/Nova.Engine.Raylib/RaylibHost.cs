@@ -166,7 +166,9 @@ public sealed class RaylibHost : EngineHost, IDisposable
     // F11 and Alt+Enter flip full screen here, before the game sees the keys, so Enter does not also confirm.
     private void ApplyWindowSettings()
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        // Pressed counts as held, as in Poll: a quick Alt+Enter can go down and up within one frame.
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)
+            || Raylib.IsKeyPressed(KeyboardKey.LeftAlt) || Raylib.IsKeyPressed(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter)) WindowSettings.Fullscreen = !_fullscreen;
         if (WindowSettings.Fullscreen != _fullscreen) SetFullscreen(WindowSettings.Fullscreen);
         bool vsync = WindowSettings.VSync;
