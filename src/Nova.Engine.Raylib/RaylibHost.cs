@@ -127,6 +127,12 @@ public sealed class RaylibHost : EngineHost, IDisposable
                 long drawAlloc = GC.GetAllocatedBytesForCurrentThread();
                 Draw();
                 LastDrawAllocBytes = GC.GetAllocatedBytesForCurrentThread() - drawAlloc;
+                if (MemoryTrim.Pending)
+                {
+                    // Every page the load filled goes up now, not when its first sprite shows mid-battle.
+                    var atlas = Sprites.Atlas;
+                    for (int p = 0; p < atlas.PageCount; p++) TextureCache.Ensure(atlas.PageTexture(p));
+                }
                 MemoryTrim.AfterDraw();
                 long now = System.Diagnostics.Stopwatch.GetTimestamp();
                 if (_lastFrameEnd != 0) LastFrameMs = System.Diagnostics.Stopwatch.GetElapsedTime(_lastFrameEnd, now).TotalMilliseconds;
@@ -422,7 +428,7 @@ internal static class TextureCache
                 }
                 t.Dirty = false;
             }
-            if (t.DropPixelsAfterUpload) t.Pixels = null;
+            if (t.DropPixelsAfterUpload && t.Pixels != null) { t.Pixels = null; MemoryTrim.Released(); }
             return t.Handle;
         }
         if (t.Pixels == null || t.Pixels.Length < t.Width * t.Height * 4) return Rlgl.GetTextureIdDefault();
@@ -435,7 +441,7 @@ internal static class TextureCache
             t.Dirty = false;
             t.Handle = tex.Id;
         }
-        if (t.DropPixelsAfterUpload) t.Pixels = null;
+        if (t.DropPixelsAfterUpload) { t.Pixels = null; MemoryTrim.Released(); }
         Uploaded[t.Id] = t;
         return t.Handle;
     }

@@ -24,6 +24,19 @@ public static class MemoryTrim
         _afterDraw = true;
     }
 
+    /// <summary>A load has happened and the frame after it has not been drawn yet.</summary>
+    public static bool Pending => Enabled && _afterDraw;
+
+    /// <summary>
+    /// A large buffer (an uploaded atlas page's pixels) was just let go. Right after a load, collect now rather
+    /// than at the end of the frame, so a frame uploading several pages never holds them all twice; mid-battle
+    /// the ordinary collector takes it, without a hitch.
+    /// </summary>
+    public static void Released()
+    {
+        if (Pending) Collect();
+    }
+
     /// <summary>The window calls this after each frame it draws.</summary>
     public static void AfterDraw()
     {
