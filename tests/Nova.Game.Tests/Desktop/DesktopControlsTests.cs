@@ -62,6 +62,22 @@ public sealed class DesktopControlsTests : ViewFixture
     }
 
     [Fact]
+    public void Enter_with_no_ring_brings_it_out_and_a_second_enter_presses()
+    {
+        MainView.Show();
+        Step(30);
+        Assert.Null(Ring.Focused);
+        Press(KeyCode.Enter);
+        var first = Ring.Focused;
+        Assert.NotNull(first);
+        Assert.NotNull(MainView.Instance);
+        Assert.Null(ModeView.Instance);
+        if (!ReferenceEquals(first, MainView.Instance!.btnBack)) { WalkToAndPress(MainView.Instance.btnBack!); }
+        else Press(KeyCode.Enter);
+        Assert.True(Host.StepUntil(() => ModeView.Instance != null, 120), "the back button was not pressed");
+    }
+
+    [Fact]
     public void The_ring_stays_with_a_keyboard_player_through_the_story_pages()
     {
         Mng.playerData!.story = StoryView.Story;

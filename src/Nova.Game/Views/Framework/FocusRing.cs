@@ -43,7 +43,10 @@ public sealed class FocusRing : Behaviour
             else if (dir.y == 0 && _focus is IFocusAdjust slider) slider.adjust((int)dir.x);
             else _focus = Next(top, _focus, dir) ?? _focus;
         }
-        if (_shown && _focus != null && (Input.GetKeyDown(KeyCode.Enter) || Input.GetPadDown(Controls.ConfirmPad)))
+        bool confirm = Input.GetKeyDown(KeyCode.Enter) || Input.GetPadDown(Controls.ConfirmPad);
+        // Enter with no ring on screen only brings the ring out: nothing is pressed unseen.
+        if (confirm && !_shown && top != null && First(top) is { } first) { _shown = true; _focus = first; confirm = false; }
+        if (_shown && _focus != null && confirm)
         {
             switch (_focus)
             {
