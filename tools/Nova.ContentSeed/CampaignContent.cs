@@ -237,6 +237,10 @@ public static class CampaignContent
 
     static void Map(bool boss, params string[] waves)
     {
+        // From the fourth map on the first wave brings a pair of drones along: their homing shots hunt a
+        // ship that never moves, which would otherwise sit out of every gunner's column forever.
+        if (Maps.Count >= 3 && waves.Length > 0)
+            waves[0] = Wave(Formations[FormationCfg.indexOf(waves[0])].formationBases, TopRow(Drone, 6.2f, WidePair));
         var m = new MapData { isBoss = boss };
         m.formations.AddRange(waves);
         // From chapter 4 on the opening waves come round a second time before the map ends: the ship that
@@ -296,9 +300,8 @@ public static class CampaignContent
             Wave(TopRow(Crab, 4, Mid), SideRow(Bee, 5.5f, Four)), Wave(Eights(Moth, 4), TopRow(Drone, 4, Pair)), Wave(Darts(-4, -1.5f, 1.5f, 4)),
             Wave(TopRow(Crab, 5, Three), TopRow(Drone, 3, WidePair)), Wave(Snake(Wasp, 6, SLeft)), Wave(SideRow(Bee, 4.5f, Six)));
         Map(true, // 10: the kraken's reef
-            Wave(TopRow(Crab, 5.5f, Three)), Wave(Snake(Wasp, 5, SLeft), Snake(Wasp, 5, SRight)), Wave(TopRow(Drone, 6, Five)),
-            Wave(Loopers(Moth, 5, 0, 4.5f, 3f), TopRow(Crab, 3.5f, Mid)), Wave(Darts(-4, -2, 0, 2, 4)), Wave(SideRow(Bee, 5, Six), TopRow(Drone, 3.5f, Pair)),
-            Wave(TopRow(Crab, 5, Pair), TopRow(Drone, 6, Three)));
+            Wave(TopRow(Crab, 5.5f, Three)), Wave(Snake(Wasp, 5, SLeft), Snake(Wasp, 5, SRight)), Wave(TopRow(Drone, 6, Three)),
+            Wave(Loopers(Moth, 5, 0, 4.5f, 3f), TopRow(Crab, 3.5f, Mid)), Wave(Darts(-4, -2, 0, 2, 4)), Wave(SideRow(Bee, 5, Six)));
 
         // Chapter 3, the ember reach: spinners, beetles and the first mines.
         chapter = 2;
@@ -319,8 +322,8 @@ public static class CampaignContent
             Wave(SideRow(Beetle, 4.5f, Four)), Wave(Darts(-3, 1, 5), Snake(Wasp, 4, SRight)), Wave(TopRow(Mine, 3, Three), TopRow(Drone, 6, Pair)),
             Wave(Darts(-4.5f, -2.5f, -0.5f, 1.5f, 3.5f)), Wave(TopRow(Beetle, 5.5f, Three), SideRow(Bee, 4, Four)));
         Map(true, // 15: the warden's gate
-            Wave(TopRow(Beetle, 5.5f, Three)), Wave(TopRow(Spinner, 5, Pair), Snake(Wasp, 4, SLeft)), Wave(TopRow(Mine, 3, Four)),
-            Wave(Darts(-4, -2, 0, 2, 4)), Wave(SideRow(Crab, 5, WidePair), TopRow(Drone, 6, Three)), Wave(SideRow(Beetle, 4.5f, Five)));
+            Wave(TopRow(Beetle, 5.5f, Three)), Wave(TopRow(Spinner, 5, Pair), Snake(Wasp, 4, SLeft)), Wave(TopRow(Mine, 3, Pair)),
+            Wave(Darts(-4, -2, 0, 2, 4)), Wave(SideRow(Beetle, 4.5f, Four)));
 
         // Chapter 4, the violet deep: snipers that fire from the back row, bulwarks that wall it off.
         chapter = 3;

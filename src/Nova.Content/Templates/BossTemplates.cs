@@ -49,17 +49,17 @@ public static class BossTemplates
         yield return Boss("boss_kraken", "kraken", 560, 100, new Color(0.5f, 0.4f, 1f),
             new[] { L(Descend, 1), L(Circle, 0), L(Sway, 1, 2) },
             new[] { L(Rise, 0), L(Eight, 0, 2), L(Lunge, 1, 2), L(Circle, 0) },
-            E.Spinner(0, 0, B.EnemySmall, 0.5f, arms: 5),
-            E.Gun(0, -2f, Parts.Fan(5, 80, 180), B.EnemyLarge, 1.6f, limit: 4),
+            E.Spinner(0, 0, B.EnemySmall, 0.65f, arms: 4),
+            E.Gun(0, -2f, Parts.Fan(5, 80, 180), B.EnemyLarge, 2.2f, limit: 3),
             E.Gun(0, -1.5f, new[] { Parts.Down(-1.5f) }, B.EnemyHoming, 2.5f, aim: true, power: 7));
         // Chapter 3: twin beams and a fan battery; enraged it adds the sweeper and homing shots.
         yield return Boss("boss_warden", "titan", 620, 100, new Color(0.85f, 0.3f, 0.3f),
             new[] { L(Descend, 3), L(Drift, 3), L(Glide, 0, 1) },
             new[] { L(Rise, 2), L(Triangle, 2, 4), L(Sway, 0, 1, 3) },
-            E.Beam(-1.6f, -2f, duration: 2f, delay: 2.5f),
-            E.Beam(1.6f, -2f, duration: 2f, delay: 2.5f),
+            E.Beam(-1.6f, -2f, duration: 1.6f, delay: 3.6f),
+            E.Beam(1.6f, -2f, duration: 1.6f, delay: 3.6f),
             E.Sweeper(0, -2.2f, B.EnemyLarge, 0.5f, range: 50),
-            E.Gun(0, -2f, Parts.Fan(7, 110, 180), B.EnemySmall, 1.3f, limit: 3),
+            E.Gun(0, -2f, Parts.Fan(7, 110, 180), B.EnemySmall, 1.8f, limit: 3),
             E.Gun(0, -1.5f, new[] { Parts.Down(2f) }, B.EnemyHoming, 2.5f, aim: true, power: 7));
         // Chapter 4: walls with a gap that moves from side to side; enraged the walls come faster with homing bursts.
         yield return Boss("boss_scarab", "scarab", 520, 600, new Color(0.3f, 0.8f, 0.5f),
