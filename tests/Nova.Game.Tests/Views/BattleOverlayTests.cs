@@ -93,6 +93,7 @@ public sealed class BattleOverlayTests : ViewFixture
     public void Quit_resets_the_battle_and_leaves_the_overlay()
     {
         StartBattle();
+        Mng.enableDefaultBg(false); // as the hangar's start does
         PauseView.Show();
         Step();
         PauseView.Instance!.btnQuit!.Click();
@@ -101,6 +102,8 @@ public sealed class BattleOverlayTests : ViewFixture
         Assert.Null(PlayView.Instance);
         Assert.Equal(1f, GameTime.TimeScale);
         Assert.Null(Mng.getPlayer());
+        Assert.NotNull(ModeView.Instance);
+        Assert.True(Mng.defaultBg!.ActiveSelf, "the mode screen is left over a bare black scene");
     }
 
     [Fact]

@@ -43,6 +43,8 @@ public sealed class ModeView : Dialog<ModeView>
         MenuKit.bind(btnSetting, () => { SettingView.Show(); Eventon<EGame>.Trigger(new EGame("quest_claim")); });
 
         var gm = MenuKit.mng;
+        // Quitting a battle from the pause screen lands here, not in the hangar: the menus' still sky comes back too.
+        gm?.enableDefaultBg(true);
         var cfg = gm?.getGameCfg();
         if (gm != null && cfg != null)
         {
