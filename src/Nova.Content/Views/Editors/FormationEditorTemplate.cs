@@ -13,8 +13,9 @@ public static class FormationEditorTemplate
         var labels = EditorParts.Labels(c);
         var top = EditorParts.TopBar(c, "Formation editor", "Left click: place · Right drag: remove · Tab: enemy", out var number);
         ui.txtNumber = number;
-        top.Child("EnemyCaption").PinTopRight().Size(160, 56).Pos(-440, -100).Text("Enemy:", 36, Theme.TextDim, TextAnchor.MiddleRight);
-        ui.txtEnemy = top.Child("TxtEnemy").PinTopRight().Size(420, 56).Pos(-40, -100).Text("", 40, Skin.Gold, TextAnchor.MiddleRight).Get<Text>();
+        // The name starts right after its caption, so a long enemy name never runs into it.
+        top.Child("EnemyCaption").PinTopRight().Size(160, 56).Pos(-470, -100).Text("Enemy:", 36, Theme.TextDim, TextAnchor.MiddleRight);
+        ui.txtEnemy = top.Child("TxtEnemy").PinTopRight().Size(420, 56).Pos(-40, -100).Text("", 36, Skin.Gold, TextAnchor.MiddleLeft).Get<Text>();
         ui.topClaim = EditorParts.Claim(c, "TopClaim", EditorParts.BandTop);
         ui.botClaim = EditorParts.Claim(c, "BotClaim", EditorParts.BandBottom);
         var bar = EditorParts.BottomBar(c, EditorParts.BandBottom);
