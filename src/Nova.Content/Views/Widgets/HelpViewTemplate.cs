@@ -11,10 +11,12 @@ public static class HelpViewTemplate
     {
         var c = Ui.Canvas(root);
         Ui.Dim(c);
-        var box = c.Child("Panel").Fill(70, 260, 70, 260).Panel();
-        box.Child("Title").Top(40, 90).Text("How to fly", 64, Theme.Accent);
-        box.Child("Body").Fill(60, 60, 60, 160).Text(
-            "Drag anywhere to steer your ship; its guns fire on their own.\n\nCollect coins and pearls from fallen enemies, dodge the bullets, and survive every wave to face the boss.\n\nUpgrade your ship in the hangar between battles.",
+        // Sized to its text and framed like the other pop-ups, rather than a bare sheet over the hangar.
+        var box = c.Child("Panel").Center(940, 880, 0, 0);
+        Skin.Panel(box, "panel");
+        box.Child("Title").Top(50, 90).Text("How to fly", 64, Theme.Accent);
+        box.Child("Body").Fill(60, 60, 60, 170).Text(
+            "Drag anywhere to steer your ship; its guns fire on their own.\n\nOn a keyboard: arrows or W A S D fly, Z raises a shield, X fires a nuclear rocket, P pauses.\n\nCollect coins and pearls from fallen enemies, dodge the bullets, and survive every wave to face the boss.\n\nUpgrade your ship in the hangar between battles.",
             42, Theme.Text, TextAnchor.UpperLeft);
         var close = Ui.CloseButton(box);
         root.AddBehaviour<HelpView>(v => v.btnClose = close.Get<Button>());
