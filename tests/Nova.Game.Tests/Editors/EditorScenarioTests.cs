@@ -73,6 +73,8 @@ public sealed class EditorScenarioTests : EditorFixture
         ClickRow(me.ui.scroll, "0. formation_0");
         ClickRow(me.ui.scroll, "1. formation_1");
         ClickRow(me.ui.scroll, formations + ". " + newFormation);
+        // The list covers the waves, so its heading says what the last click added.
+        Assert.Equal("Wave 3: " + newFormation + " added", me.ui.txtFormationHeading!.text);
         Click(me.ui.btnCloseFormation);
         Assert.Equal(new[] { "formation_0", "formation_1", newFormation }, me.data.formations);
         // Put the new one first by removing and adding: a click on a wave removes that wave.
@@ -80,6 +82,7 @@ public sealed class EditorScenarioTests : EditorFixture
         Tap(Canvas.CanvasToScreen(row0.GetBehaviour<RectTransform>()!.WorldRect.center));
         Assert.Equal(new[] { "formation_1", newFormation }, me.data.formations);
         Click(me.ui.btnOpenFormation);
+        Assert.Equal(MapEditor.FormationListHeading, me.ui.txtFormationHeading!.text);
         ClickRow(me.ui.scroll, "0. formation_0");
         Click(me.ui.btnCloseFormation);
         Click(me.ui.btnSave);

@@ -40,8 +40,9 @@ public static class MapEditorTemplate
         side.Child("PlayHint").At(30, 180, 380, 70).Text("Play test: the autopilot flies", 30, Theme.TextDim);
         ui.btnBack = EditorParts.Btn(side, "BtnBack", "Back", false, 30, 40, 380);
 
-        ui.formationPanel = EditorParts.ListPanel(c, "FormationPanel", "Formations: click one to add it", out var formations, out var close);
+        ui.formationPanel = EditorParts.ListPanel(c, "FormationPanel", MapEditor.FormationListHeading, out var formations, out var close);
         ui.scroll = formations; ui.btnCloseFormation = close;
+        ui.txtFormationHeading = ui.formationPanel.GetBehavioursInChildren<Text>(true).FirstOrDefault(t => t.SceneObject.Name == "Heading");
         root.AddBehaviour<MapEditor>(v => v.ui = ui);
     }
 

@@ -12,6 +12,8 @@ public sealed class MapEditorUI
     public SceneObject? formationPanel;
     public RecycleList? dataScroll;
     public Text? txtNumber, txtSummary;
+    /// <summary>The formation list's heading; it names the wave a click just added, since the list hides the waves.</summary>
+    public Text? txtFormationHeading;
 }
 
 /// <summary>
@@ -115,15 +117,19 @@ public sealed class MapEditor : Dialog<MapEditor>
     {
         MenuKit.show(ui.formationPanel, isEnable);
         if (!isEnable) return;
+        EditorKit.setText(ui.txtFormationHeading, FormationListHeading);
         var list = formationCfg?.formations ?? new List<FormationData>();
         // A row adds its formation as the next wave: quicker than typing numbers.
         EditorList.fill(ui.scroll, list.Count, i => FormationDraft.row(i, list[i].name) + members(list[i]), i => addWave("formation_" + i));
     }
 
+    public const string FormationListHeading = "Formations: click one to add it";
+
     private void addWave(string name)
     {
         draft.addFormation(new[] { name });
         showWaves();
+        EditorKit.setText(ui.txtFormationHeading, "Wave " + data.formations.Count + ": " + name + " added");
     }
 
     /// <summary>" · 6 enemies": how big a wave is, at a glance.</summary>
