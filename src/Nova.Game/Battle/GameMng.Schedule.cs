@@ -112,6 +112,13 @@ public partial class GameMng
         enableBg(true);
         BattleReport.maxWave = getMaxWave();
         BattleReport.wave = wave;
+        // A tutorial battle left after its first lesson (the game closed mid-battle) would wait forever
+        // for a lesson that only that battle starts: the new battle begins the tutorial at its first lesson.
+        if (playerData != null && playerData.story is "turn" or "shield")
+        {
+            Log.Info($"The tutorial was left at '{playerData.story}'; it starts again at its first lesson.");
+            playerData.story = "control";
+        }
         if (!isBasicTutorial()) loadFormation();
     }
 

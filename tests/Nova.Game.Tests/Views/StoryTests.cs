@@ -119,6 +119,21 @@ public sealed class StoryTests : ViewFixture
         Assert.Contains(Mng.player!.guns, g => g.isTrigger);
     }
 
+    [Theory]
+    [InlineData("turn")]
+    [InlineData("shield")]
+    public void A_tutorial_left_after_its_first_lesson_starts_again_instead_of_waiting_forever(string leftAt)
+    {
+        Data.story = leftAt;
+        StartBattle();
+        Assert.Equal("control", Data.story);
+        Assert.True(Host.StepUntil(() => StoryView.Instance?.isShown() == true, 600), "no lesson opened");
+        Assert.Equal("control", StoryView.Instance!.story);
+        while (Data.story == "control") { StoryView.Instance.displayStory(); Step(); }
+        Step(60);
+        Assert.NotEmpty(Mng.enemies);
+    }
+
     [Fact]
     public void The_upgrade_hint_always_shows_its_first_text_and_never_ends_by_itself()
     {
