@@ -252,7 +252,9 @@ public static class CampaignContent
     // ---------------------------------------------------------------- the campaign
 
     static readonly float[] Five = { -4, -2, 0, 2, 4 }, Three = { -3, 0, 3 }, Pair = { -2.5f, 2.5f }, Four = { -4.5f, -1.5f, 1.5f, 4.5f },
-        Six = { -5, -3, -1, 1, 3, 5 }, WidePair = { -4, 4 }, Mid = { 0 };
+        Six = { -5, -3, -1, 1, 3, 5 }, WidePair = { -4, 4 }, Mid = { 0 },
+        // Out at the edges, far from a ship that sits in the middle, so its stream never reaches them.
+        Flank = { -5.5f, 5.5f };
 
     static void BuildMaps()
     {
@@ -261,12 +263,14 @@ public static class CampaignContent
         Map(false, // 1: first contact, gently
             Wave(TopRow(Bee, 6, Three)), Wave(Snake(Wasp, 4, SLeft)), Wave(TopRow(Bee, 5.5f, Five)), Wave(Snake(Wasp, 4, SRight)),
             Wave(SideRow(Bee, 4.5f, Four)), Wave(Snake(Wasp, 5, SweepLR)), Wave(TopRow(Bee, 6, Three), SideRow(Bee, 4, Pair)),
-            Wave(Loopers(Moth, 4, 0, 4.5f, 3f)), Wave(Snake(Wasp, 5, SweepRL)), Wave(SideRow(Bee, 5, Five)), Wave(TopRow(Bee, 4.5f, Four)), Wave(Snake(Wasp, 5, Zigzag)));
+            Wave(Loopers(Moth, 4, 0, 4.5f, 3f)), Wave(Snake(Wasp, 5, SweepRL)), Wave(SideRow(Bee, 5, Five)), Wave(TopRow(Bee, 4.5f, Four)), Wave(Snake(Wasp, 5, Zigzag)),
+            Wave(SideRow(Bee, 5.5f, Five)));
         Map(false, // 2: the pincer, from both sides at once
             Wave(FromSide(Bee, -1, 5, -4, -2), FromSide(Bee, 1, 5, 4, 2)), Wave(Snake(Wasp, 5, SweepLR)), Wave(Snake(Wasp, 5, SweepRL)),
             Wave(FromSide(Bee, -1, 4, -4.5f, -3, -1.5f), FromSide(Bee, 1, 6, 4.5f, 3, 1.5f)), Wave(Snake(Wasp, 3, SLeft), Snake(Wasp, 3, SRight)),
             Wave(TopRow(Bee, 5.5f, Five)), Wave(Snake(Wasp, 4, SLeft), Snake(Wasp, 4, SRight)), Wave(FromSide(Bee, -1, 5, -4.5f, -2.5f), FromSide(Bee, 1, 5, 4.5f, 2.5f), TopRow(Bee, 3.5f, Mid)),
-            Wave(Snake(Wasp, 6, Vee)), Wave(FromSide(Bee, -1, 3.5f, -3, -1), FromSide(Bee, 1, 3.5f, 3, 1), TopRow(Bee, 6, Mid)), Wave(TopRow(Bee, 5, Five)));
+            Wave(Snake(Wasp, 6, Vee)), Wave(FromSide(Bee, -1, 3.5f, -3, -1), FromSide(Bee, 1, 3.5f, 3, 1), TopRow(Bee, 6, Mid)), Wave(TopRow(Bee, 5, Five)),
+            Wave(Snake(Wasp, 5, SweepLR)), Wave(SideRow(Bee, 4.5f, Four)));
         Map(false, // 3: the moth ring, with bees hovering inside it
             Wave(Loopers(Moth, 4, 0, 4.5f, 3f)), Wave(TopRow(Bee, 5, Three)), Wave(Snake(Wasp, 5, Vee)), Wave(Loopers(Moth, 4, 0, 4.5f, 3f), TopRow(Bee, 4, Pair)),
             Wave(SideRow(Bee, 6, Five)), Wave(Snake(Wasp, 5, Zigzag)), Wave(Loopers(Moth, 5, 0, 4.5f, 3f, 1), TopRow(Bee, 3.5f, Mid)),
@@ -277,7 +281,7 @@ public static class CampaignContent
             Wave(TopRow(Bee, 5.5f, Five), Darts(0)), Wave(Snake(Wasp, 5, Vee)), Wave(TopRow(Drone, 5.5f, Three), Darts(-4, 4)), Wave(SideRow(Bee, 4.5f, Six)));
         Map(true, // 5: the hornet's nest
             Wave(TopRow(Bee, 5.5f, Five)), Wave(Snake(Wasp, 5, SweepLR)), Wave(Loopers(Moth, 4, 0, 4.5f, 3f)), Wave(Darts(-3, 0, 3), SideRow(Bee, 4, Pair)),
-            Wave(Snake(Wasp, 5, SweepRL)), Wave(TopRow(Drone, 6, Pair), TopRow(Bee, 4, Mid)), Wave(Snake(Wasp, 6, Zigzag)),
+            Wave(Snake(Wasp, 5, SweepRL)), Wave(TopRow(Drone, 6, Pair), TopRow(Bee, 4, Mid)), Wave(Snake(Wasp, 6, Zigzag)), Wave(SideRow(Bee, 4.5f, Four)),
             Wave(FromSide(Bee, -1, 5, -4, -2), FromSide(Bee, 1, 5, 4, 2), TopRow(Drone, 6, Mid)));
 
         // Chapter 2, the ice drift: drones with homing shots, crabs that soak up fire.
@@ -314,51 +318,55 @@ public static class CampaignContent
             Wave(TopRow(Mine, 2.5f, Pair), TopRow(Drone, 5.5f, Three)), Wave(Snake(Wasp, 6, SRight)), Wave(TopRow(Mine, 3.5f, Five)),
             Wave(Darts(-4, 0, 4), TopRow(Beetle, 6, Pair)), Wave(TopRow(Mine, 3, Three), SideRow(Crab, 5.5f, WidePair)));
         Map(false, // 13: the beetle wall
-            Wave(TopRow(Beetle, 5.5f, Three)), Wave(Snake(Wasp, 6, SweepRL)), Wave(SideRow(Beetle, 4.5f, Five)), Wave(Loopers(Moth, 5, 0, 4.5f, 3f)),
-            Wave(TopRow(Beetle, 6, Four), TopRow(Spinner, 3.5f, Mid)), Wave(Darts(-4.5f, -1.5f, 1.5f, 4.5f)), Wave(TopRow(Beetle, 5, Five)),
+            Wave(TopRow(Beetle, 5.5f, Three), TopRow(Drone, 4.5f, Flank)), Wave(Snake(Wasp, 6, SweepRL)), Wave(SideRow(Beetle, 4.5f, Five)), Wave(Loopers(Moth, 5, 0, 4.5f, 3f)),
+            Wave(TopRow(Beetle, 6, Four), TopRow(Spinner, 3.5f, Mid), TopRow(Drone, 4.5f, Flank)), Wave(Darts(-4.5f, -1.5f, 1.5f, 4.5f)), Wave(TopRow(Beetle, 5, Five)),
             Wave(Snake(Wasp, 6, Zigzag)), Wave(SideRow(Beetle, 4, Six)));
         Map(false, // 14: the dash ambush, darts hidden behind a screen of bees
-            Wave(TopRow(Bee, 6, Five)), Wave(Darts(-4, -2, 0, 2, 4)), Wave(TopRow(Crab, 5, Pair), TopRow(Spinner, 6, Mid)), Wave(Darts(-5, -1, 3), Snake(Wasp, 4, SLeft)),
+            Wave(TopRow(Bee, 6, Five), TopRow(Drone, 4.5f, Flank)), Wave(Darts(-4, -2, 0, 2, 4)), Wave(TopRow(Crab, 5, Pair), TopRow(Spinner, 6, Mid)), Wave(Darts(-5, -1, 3), Snake(Wasp, 4, SLeft)),
             Wave(SideRow(Beetle, 4.5f, Four)), Wave(Darts(-3, 1, 5), Snake(Wasp, 4, SRight)), Wave(TopRow(Mine, 3, Three), TopRow(Drone, 6, Pair)),
             Wave(Darts(-4.5f, -2.5f, -0.5f, 1.5f, 3.5f)), Wave(TopRow(Beetle, 5.5f, Three), SideRow(Bee, 4, Four)));
         Map(true, // 15: the warden's gate
-            Wave(TopRow(Beetle, 5.5f, Three)), Wave(TopRow(Spinner, 5, Pair), Snake(Wasp, 4, SLeft)), Wave(TopRow(Mine, 3, Pair)),
+            Wave(TopRow(Beetle, 5.5f, Three)), Wave(TopRow(Spinner, 5, Pair), Snake(Wasp, 4, SLeft), TopRow(Drone, 4.5f, Flank)), Wave(TopRow(Mine, 3, Pair)),
             Wave(Darts(-4, -2, 0, 2, 4)), Wave(SideRow(Beetle, 4.5f, Four)));
 
         // Chapter 4, the violet deep: snipers that fire from the back row, bulwarks that wall it off.
         chapter = 3;
         Map(false, // 16: snipers behind shields
-            Wave(TopRow(Bulwark, 3.5f, Mid), TopRow(Sniper, 6, Pair)), Wave(Snake(Wasp, 6, SweepLR)), Wave(TopRow(Bulwark, 3.5f, Pair), TopRow(Sniper, 6.2f, Three)),
+            Wave(TopRow(Bulwark, 3.5f, Mid), TopRow(Sniper, 6, Pair), TopRow(Drone, 4.5f, Flank)), Wave(Snake(Wasp, 6, SweepLR)), Wave(TopRow(Bulwark, 3.5f, Pair), TopRow(Sniper, 6.2f, Three)),
             Wave(SideRow(Bee, 5, Five)), Wave(TopRow(Bulwark, 3, WidePair), TopRow(Sniper, 6, Mid), TopRow(Drone, 5, Pair)), Wave(Darts(-3, 0, 3)),
             Wave(TopRow(Bulwark, 3.5f, Three), TopRow(Sniper, 6, Four)), Wave(Snake(Wasp, 6, SRight)),
             Wave(TopRow(Bulwark, 3.5f, Pair), TopRow(Sniper, 6.2f, Five)));
         Map(false, // 17: the sniper nest, snipers looping in from the flanks
             Wave(LoopIn(Sniper, 6, WidePair)), Wave(Snake(Wasp, 6, SLeft)), Wave(LoopIn(Sniper, 5, Four)), Wave(TopRow(Beetle, 4, Three)),
             Wave(LoopIn(Sniper, 6, Pair), TopRow(Mine, 3, Mid)), Wave(Darts(-4, -1.5f, 1.5f, 4)), Wave(LoopIn(Sniper, 5.5f, Three), SideRow(Bee, 4, Four)),
-            Wave(Snake(Wasp, 6, Zigzag)), Wave(LoopIn(Sniper, 6, Five), TopRow(Bulwark, 3, Mid)));
+            Wave(Snake(Wasp, 6, Zigzag)), Wave(LoopIn(Sniper, 6, Five), TopRow(Bulwark, 3, Mid)),
+            Wave(Snake(Wasp, 6, SRight)), Wave(LoopIn(Sniper, 5.5f, Four), TopRow(Beetle, 4, Pair)));
         Map(false, // 18: the shield line, bulwarks holding while wasps cut across
             Wave(TopRow(Bulwark, 4.5f, Three)), Wave(Snake(Wasp, 5, SweepLR), Snake(Wasp, 5, SweepRL)), Wave(SideRow(Bulwark, 4, Four)),
             Wave(Hooks(Wasp, 6, -6)), Wave(TopRow(Bulwark, 5, Pair), TopRow(Crab, 3, Mid)), Wave(Darts(-4.5f, -1.5f, 1.5f, 4.5f)),
             Wave(TopRow(Bulwark, 4, Five)), Wave(SideRow(Bulwark, 4.5f, Three), TopRow(Sniper, 6.2f, Pair)));
         Map(false, // 19: a wall of loopers, two circles of moths screening the gunners
-            Wave(Loopers(Moth, 5, -2.5f, 4.5f, 2f), Loopers(Moth, 5, 2.5f, 4.5f, 2f, 1), TopRow(Drone, 6.2f, Pair)), Wave(TopRow(Sniper, 6.2f, Three), TopRow(Drone, 4, Mid)), Wave(Snake(Wasp, 6, SLeft)),
+            Wave(Loopers(Moth, 5, -2.5f, 4.5f, 2f), Loopers(Moth, 5, 2.5f, 4.5f, 2f, 1), TopRow(Drone, 6.2f, Pair), TopRow(Drone, 4.5f, Flank)), Wave(TopRow(Sniper, 6.2f, Three), TopRow(Drone, 4, Mid)), Wave(Snake(Wasp, 6, SLeft)),
             Wave(Loopers(Moth, 6, 0, 4.5f, 3f), TopRow(Bulwark, 3, Mid)), Wave(TopRow(Spinner, 5, Pair), Darts(0)),
             Wave(Loopers(Moth, 5, -2.5f, 4.5f, 2f), Loopers(Moth, 5, 2.5f, 4.5f, 2f, 1), TopRow(Sniper, 6.2f, Mid)), Wave(SideRow(Beetle, 4, Five)),
             Wave(Eights(Moth, 5), TopRow(Drone, 6, Four)));
         Map(true, // 20: the scarab's walls
             Wave(TopRow(Bulwark, 4, Three)), Wave(LoopIn(Sniper, 6, Four)), Wave(Snake(Wasp, 6, SweepLR)), Wave(TopRow(Bulwark, 3.5f, Pair), TopRow(Sniper, 6.2f, Three)),
-            Wave(Darts(-4, -2, 0, 2, 4)), Wave(Loopers(Moth, 6, 0, 4.5f, 3f), TopRow(Spinner, 3.5f, Mid)), Wave(SideRow(Beetle, 4.5f, Five)));
+            Wave(Darts(-4, -2, 0, 2, 4)), Wave(Loopers(Moth, 6, 0, 4.5f, 3f), TopRow(Spinner, 3.5f, Mid)), Wave(SideRow(Beetle, 4.5f, Five)),
+            Wave(Snake(Wasp, 6, SweepRL)), Wave(TopRow(Bulwark, 3.5f, WidePair), TopRow(Sniper, 6.2f, Pair)));
 
         // Chapter 5, the dune nebula: orbs throwing rings, mantas sweeping fans.
         chapter = 4;
         Map(false, // 21: the ring field
-            Wave(TopRow(Orb, 5, Mid)), Wave(Snake(Wasp, 6, SLeft)), Wave(TopRow(Orb, 5.5f, Pair)), Wave(SideRow(Bee, 4, Five)),
+            Wave(TopRow(Orb, 5, Mid), TopRow(Drone, 4.5f, Flank)), Wave(Snake(Wasp, 6, SLeft)), Wave(TopRow(Orb, 5.5f, Pair), TopRow(Drone, 4.5f, Flank)), Wave(SideRow(Bee, 4, Five)),
             Wave(TopRow(Orb, 6, Three)), Wave(Hooks(Raptor, 4, -6)), Wave(TopRow(Orb, 4.5f, WidePair), TopRow(Sniper, 6.2f, Mid)),
-            Wave(Darts(-4.5f, -1.5f, 1.5f, 4.5f)), Wave(TopRow(Orb, 5, Four)), Wave(SideRow(Beetle, 4, Three), TopRow(Orb, 6.2f, Mid)));
+            Wave(Darts(-4.5f, -1.5f, 1.5f, 4.5f)), Wave(TopRow(Orb, 5, Four)), Wave(SideRow(Beetle, 4, Three), TopRow(Orb, 6.2f, Mid)),
+            Wave(Snake(Wasp, 6, SRight)), Wave(TopRow(Orb, 5.5f, Three), SideRow(Bee, 4, Four)));
         Map(false, // 22: manta sweep
-            Wave(TopRow(Manta, 5.5f, Mid), TopRow(Drone, 6, WidePair)), Wave(Snake(Wasp, 6, SweepRL)), Wave(TopRow(Manta, 5, Pair)), Wave(TopRow(Drone, 6, Five)),
+            Wave(TopRow(Manta, 5.5f, Mid), TopRow(Drone, 6, WidePair), TopRow(Drone, 4.5f, Flank)), Wave(Snake(Wasp, 6, SweepRL)), Wave(TopRow(Manta, 5, Pair)), Wave(TopRow(Drone, 6, Five)),
             Wave(SideRow(Manta, 4.5f, Three), TopRow(Drone, 6.2f, Pair)), Wave(Darts(-4, 0, 4), TopRow(Bee, 6, Pair), TopRow(Drone, 4, Mid)), Wave(TopRow(Manta, 6, WidePair), TopRow(Orb, 4, Mid)),
-            Wave(Snake(Wasp, 6, Zigzag)), Wave(TopRow(Manta, 5, Three), TopRow(Sniper, 6.2f, Pair)), Wave(SideRow(Orb, 4.5f, Three)));
+            Wave(Snake(Wasp, 6, Zigzag)), Wave(TopRow(Manta, 5, Three), TopRow(Sniper, 6.2f, Pair)), Wave(SideRow(Orb, 4.5f, Three)),
+            Wave(Hooks(Raptor, 4, -6)), Wave(SideRow(Manta, 4.5f, Three), TopRow(Bee, 6, Four)));
         Map(false, // 23: orbs and mines, rings everywhere
             Wave(TopRow(Mine, 3, Three), TopRow(Orb, 6, Mid)), Wave(Snake(Wasp, 6, SLeft)), Wave(TopRow(Mine, 3.5f, Four), TopRow(Orb, 6.2f, Pair)),
             Wave(SideRow(Crab, 5, Three)), Wave(TopRow(Mine, 2.5f, Three)), Wave(Hooks(Raptor, 4, -7)), Wave(TopRow(Orb, 5, Pair), TopRow(Mine, 3, Mid)),
@@ -367,18 +375,21 @@ public static class CampaignContent
             Wave(FromSide(Crab, -1, 5, -4, -2), FromSide(Crab, 1, 5, 4, 2)), Wave(Snake(Wasp, 5, SweepLR), Snake(Wasp, 5, SweepRL)),
             Wave(FromSide(Manta, -1, 4.5f, -3), FromSide(Manta, 1, 4.5f, 3), TopRow(Orb, 6.2f, Mid)), Wave(Hooks(Raptor, 6, -6)),
             Wave(FromSide(Sniper, -1, 6, -4.5f, -3), FromSide(Sniper, 1, 6, 4.5f, 3), TopRow(Bulwark, 3.5f, Mid)), Wave(Darts(-4.5f, -1.5f, 1.5f, 4.5f)),
-            Wave(FromSide(Beetle, -1, 4, -4, -2, 0), FromSide(Beetle, 1, 4, 4, 2)), Wave(FromSide(Orb, -1, 5.5f, -3), FromSide(Orb, 1, 5.5f, 3), TopRow(Drone, 3.5f, Pair)));
+            Wave(FromSide(Beetle, -1, 4, -4, -2, 0), FromSide(Beetle, 1, 4, 4, 2)), Wave(FromSide(Orb, -1, 5.5f, -3), FromSide(Orb, 1, 5.5f, 3), TopRow(Drone, 3.5f, Pair)),
+            Wave(Snake(Wasp, 6, Zigzag)), Wave(FromSide(Crab, -1, 4.5f, -4.5f, -2.5f), FromSide(Crab, 1, 4.5f, 4.5f, 2.5f), TopRow(Orb, 6.2f, Mid)));
         Map(true, // 25: the leviathan's deep
-            Wave(TopRow(Orb, 5.5f, Three)), Wave(TopRow(Manta, 5, Pair), Snake(Wasp, 5, SLeft)), Wave(TopRow(Mine, 3, Four)),
+            Wave(TopRow(Orb, 5.5f, Three), TopRow(Drone, 4.5f, Flank)), Wave(TopRow(Manta, 5, Pair), Snake(Wasp, 5, SLeft)), Wave(TopRow(Mine, 3, Four)),
             Wave(TopRow(Bulwark, 3.5f, Mid), TopRow(Sniper, 6.2f, Pair)), Wave(Darts(-4, -2, 0, 2, 4)), Wave(SideRow(Beetle, 4.5f, Five)),
-            Wave(TopRow(Orb, 5, WidePair), TopRow(Manta, 6, Mid)));
+            Wave(TopRow(Orb, 5, WidePair), TopRow(Manta, 6, Mid)), Wave(Hooks(Raptor, 4, -6)), Wave(SideRow(Crab, 4.5f, Four), TopRow(Orb, 6.2f, Mid)),
+            Wave(Snake(Wasp, 6, SRight)), Wave(TopRow(Manta, 5, Pair), TopRow(Sniper, 6.2f, Three)));
 
         // Chapter 6, the frost halo: raptors hooking through the lane, tanks with their beams.
         chapter = 5;
         Map(false, // 26: the raptor dive
             Wave(Hooks(Raptor, 4, -6)), Wave(TopRow(Bee, 6, Five)), Wave(Swoops(Raptor, -4, 4, -2, 2)), Wave(TopRow(Drone, 5, Three), Hooks(Raptor, 2, -7)),
             Wave(Snake(Wasp, 6, SLeft)), Wave(Hooks(Raptor, 6, -5)), Wave(TopRow(Orb, 5.5f, Pair), Swoops(Raptor, 0, -3, 3)), Wave(Darts(-4, 0, 4)),
-            Wave(TopRow(Beetle, 5, Three), Hooks(Raptor, 4, -7)), Wave(Swoops(Raptor, -4.5f, -1.5f, 1.5f, 4.5f)));
+            Wave(TopRow(Beetle, 5, Three), Hooks(Raptor, 4, -7)), Wave(Swoops(Raptor, -4.5f, -1.5f, 1.5f, 4.5f)),
+            Wave(SideRow(Bee, 4.5f, Six)), Wave(TopRow(Crab, 5, Three), Swoops(Raptor, -2, 2)));
         Map(false, // 27: the tank line, beams to step between
             Wave(TopRow(Tank, 6, Mid)), Wave(Snake(Wasp, 6, SweepLR)), Wave(TopRow(Tank, 5.5f, WidePair)), Wave(SideRow(Bee, 4, Five)),
             Wave(TopRow(Tank, 6, Three)), Wave(Hooks(Raptor, 4, -6)), Wave(TopRow(Tank, 5, Pair), TopRow(Sniper, 6.2f, Mid)), Wave(Darts(-4.5f, -1.5f, 1.5f, 4.5f)),
@@ -396,18 +407,21 @@ public static class CampaignContent
         Map(true, // 30: the phoenix rises
             Wave(Hooks(Raptor, 4, -6)), Wave(TopRow(Tank, 6, WidePair), TopRow(Spinner, 4, Mid)), Wave(TopRow(Orb, 5, Three)),
             Wave(Swoops(Raptor, -4, -1.5f, 1.5f, 4)), Wave(TopRow(Bulwark, 3.5f, Pair), TopRow(Sniper, 6.2f, Three)), Wave(Darts(-4.5f, -1.5f, 1.5f, 4.5f)),
-            Wave(SideRow(Manta, 4.5f, Three), Hooks(Raptor, 2, -7)));
+            Wave(SideRow(Manta, 4.5f, Three), Hooks(Raptor, 2, -7)), Wave(Snake(Wasp, 6, SLeft)), Wave(TopRow(Beetle, 5, Three), TopRow(Tank, 6, WidePair)),
+            Wave(Hooks(Raptor, 4, -6)), Wave(SideRow(Orb, 4.5f, Three), TopRow(Drone, 6.2f, Pair)));
 
         // Chapter 7, the verdant rift: carriers with sweeping beams, escorted.
         chapter = 6;
         Map(false, // 31: carrier escort
-            Wave(TopRow(Carrier, 5.5f, Mid)), Wave(Snake(Wasp, 6, SLeft)), Wave(TopRow(Carrier, 5, Mid), SideRow(Bee, 4, Four)), Wave(Hooks(Raptor, 4, -6)),
+            Wave(TopRow(Carrier, 5.5f, Mid), TopRow(Drone, 4.5f, Flank)), Wave(Snake(Wasp, 6, SLeft)), Wave(TopRow(Carrier, 5, Mid), SideRow(Bee, 4, Four)), Wave(Hooks(Raptor, 4, -6)),
             Wave(TopRow(Carrier, 6, WidePair)), Wave(TopRow(Drone, 5, Five)), Wave(TopRow(Carrier, 5.5f, Mid), TopRow(Sniper, 6.2f, Pair), TopRow(Bulwark, 3, Pair)),
-            Wave(Darts(-4, 0, 4)), Wave(TopRow(Carrier, 5, Pair), TopRow(Orb, 3, Mid)), Wave(Snake(Wasp, 6, SRight)));
+            Wave(Darts(-4, 0, 4)), Wave(TopRow(Carrier, 5, Pair), TopRow(Orb, 3, Mid)), Wave(Snake(Wasp, 6, SRight)),
+            Wave(TopRow(Carrier, 6, WidePair), TopRow(Crab, 4, Mid)), Wave(Hooks(Raptor, 6, -6)), Wave(SideRow(Beetle, 4.5f, Five), TopRow(Sniper, 6.2f, Pair)));
         Map(false, // 32: sweeping beams, carriers and tanks crossing the field
             Wave(TopRow(Carrier, 5.5f, WidePair)), Wave(TopRow(Tank, 6, Mid)), Wave(Hooks(Raptor, 6, -6)), Wave(TopRow(Carrier, 5, Mid), TopRow(Tank, 6, WidePair)),
             Wave(SideRow(Bee, 4, Six)), Wave(TopRow(Carrier, 6, Pair), TopRow(Mine, 2.5f, Three)), Wave(Darts(-4.5f, -1.5f, 1.5f, 4.5f)),
-            Wave(TopRow(Carrier, 5.5f, Three)), Wave(TopRow(Manta, 5, Pair), Swoops(Raptor, -4, 4)), Wave(TopRow(Carrier, 5, WidePair), TopRow(Tank, 6, Mid)));
+            Wave(TopRow(Carrier, 5.5f, Three)), Wave(TopRow(Manta, 5, Pair), Swoops(Raptor, -4, 4)), Wave(TopRow(Carrier, 5, WidePair), TopRow(Tank, 6, Mid)),
+            Wave(Snake(Wasp, 6, SLeft), Snake(Wasp, 6, SRight)), Wave(SideRow(Crab, 4.5f, Four), TopRow(Carrier, 6, Mid)));
         Map(false, // 33: the mixed line, one of everything
             Wave(TopRow(Beetle, 5, Three), TopRow(Sniper, 6.2f, Pair)), Wave(Snake(Wasp, 6, SweepLR)), Wave(TopRow(Orb, 5, Pair), TopRow(Spinner, 6, Mid)),
             Wave(Hooks(Raptor, 4, -6), TopRow(Mine, 3, Three)), Wave(SideRow(Crab, 4.5f, Four)), Wave(TopRow(Manta, 5.5f, Pair), TopRow(Drone, 6, Mid)),
@@ -421,7 +435,8 @@ public static class CampaignContent
         Map(true, // 35: the sentinel's halo
             Wave(TopRow(Carrier, 5.5f, Mid), TopRow(Bulwark, 3, Pair)), Wave(Hooks(Raptor, 6, -6)), Wave(TopRow(Orb, 5, Three), TopRow(Sniper, 6.2f, Pair)),
             Wave(Darts(-4, -2, 0, 2, 4)), Wave(TopRow(Tank, 6, WidePair), TopRow(Mine, 3, Mid)), Wave(SideRow(Beetle, 4.5f, Five)),
-            Wave(TopRow(Carrier, 5, Pair), Swoops(Raptor, 0)));
+            Wave(TopRow(Carrier, 5, Pair), Swoops(Raptor, 0)), Wave(Snake(Wasp, 6, SweepLR), Snake(Wasp, 6, SweepRL)),
+            Wave(TopRow(Orb, 5, WidePair), TopRow(Crab, 4, Three)), Wave(Hooks(Raptor, 6, -6)), Wave(TopRow(Carrier, 5.5f, WidePair), TopRow(Sniper, 6.2f, Mid)));
 
         // Chapter 8, the solar forge: everything so far, in greater numbers.
         chapter = 7;
@@ -437,7 +452,7 @@ public static class CampaignContent
             Wave(Darts(-4.5f, -1.5f, 1.5f, 4.5f)), Wave(TopRow(Orb, 5.5f, Three), TopRow(Bulwark, 3, WidePair)), Wave(SideRow(Beetle, 4.5f, Six)),
             Wave(TopRow(Orb, 5, Pair), TopRow(Carrier, 6, Mid)));
         Map(false, // 38: the swarm, light kinds in numbers
-            Wave(SideRow(Bee, 5, Six)), Wave(Snake(Wasp, 7, SLeft)), Wave(TopRow(Drone, 6, Six)), Wave(Snake(Wasp, 7, SRight)),
+            Wave(SideRow(Bee, 5, Six), TopRow(Drone, 4.5f, Flank)), Wave(Snake(Wasp, 7, SLeft)), Wave(TopRow(Drone, 6, Six)), Wave(Snake(Wasp, 7, SRight)),
             Wave(Loopers(Moth, 6, -2.5f, 4.5f, 2f), Loopers(Moth, 6, 2.5f, 4.5f, 2f, 1)), Wave(Hooks(Raptor, 6, -6)), Wave(SideRow(Bee, 4, Six), TopRow(Drone, 6, Five)),
             Wave(Darts(-5, -3, -1, 1, 3, 5)), Wave(Snake(Wasp, 6, SweepLR), Snake(Wasp, 6, SweepRL)), Wave(TopRow(Spinner, 5, Three), SideRow(Bee, 3.5f, Six)));
         Map(false, // 39: the fortress, heavy kinds behind walls
@@ -446,9 +461,10 @@ public static class CampaignContent
             Wave(TopRow(Beetle, 4.5f, Five), TopRow(Sniper, 6.2f, Pair)), Wave(TopRow(Bulwark, 3.5f, WidePair), TopRow(Tank, 6, Three)),
             Wave(Snake(Wasp, 6, Vee)), Wave(TopRow(Carrier, 5, Pair), TopRow(Orb, 3, Mid)));
         Map(true, // 40: the hydra's forge
-            Wave(TopRow(Carrier, 5.5f, Mid), TopRow(Sniper, 6.2f, WidePair)), Wave(Hooks(Raptor, 6, -6)), Wave(TopRow(Orb, 5, Three), TopRow(Mine, 3, Pair)),
+            Wave(TopRow(Carrier, 5.5f, Mid), TopRow(Sniper, 6.2f, WidePair), TopRow(Drone, 4.5f, Flank)), Wave(Hooks(Raptor, 6, -6)), Wave(TopRow(Orb, 5, Three), TopRow(Mine, 3, Pair)),
             Wave(Darts(-5, -3, -1, 1, 3, 5)), Wave(TopRow(Bulwark, 3.5f, Pair), TopRow(Tank, 6, Mid)), Wave(SideRow(Beetle, 4.5f, Six)),
-            Wave(TopRow(Manta, 5, Pair), Swoops(Raptor, -4, 0, 4)));
+            Wave(TopRow(Manta, 5, Pair), Swoops(Raptor, -4, 0, 4)), Wave(Snake(Wasp, 6, SLeft), Snake(Wasp, 6, SRight)),
+            Wave(TopRow(Crab, 4.5f, Four), TopRow(Drone, 6.2f, Pair)), Wave(Hooks(Raptor, 6, -7)), Wave(TopRow(Carrier, 5.5f, WidePair), TopRow(Orb, 3.5f, Mid)));
 
         // Chapter 9, the grey expanse: long fights against full lines.
         chapter = 8;
@@ -474,7 +490,8 @@ public static class CampaignContent
         Map(true, // 45: the reaper's harvest
             Wave(TopRow(Carrier, 5.5f, WidePair), TopRow(Sniper, 6.2f, Mid)), Wave(Hooks(Raptor, 6, -6)), Wave(TopRow(Bulwark, 3.5f, Three), TopRow(Orb, 6.2f, Pair)),
             Wave(Darts(-5, -3, -1, 1, 3, 5)), Wave(TopRow(Tank, 6, Three), TopRow(Mine, 3, Pair)), Wave(SideRow(Beetle, 4.5f, Six)),
-            Wave(TopRow(Manta, 5, Pair), TopRow(Carrier, 6, Mid), Swoops(Raptor, -4, 4)));
+            Wave(TopRow(Manta, 5, Pair), TopRow(Carrier, 6, Mid), Swoops(Raptor, -4, 4)), Wave(Snake(Wasp, 7, SLeft), Snake(Wasp, 7, SRight)),
+            Wave(TopRow(Crab, 4.5f, Four), TopRow(Sniper, 6.2f, Three)));
 
         // Chapter 10, the crimson heart: the finale.
         chapter = 9;
@@ -491,7 +508,7 @@ public static class CampaignContent
             Wave(FromSide(Manta, -1, 4.5f, -3.5f, -1), FromSide(Manta, 1, 4.5f, 3.5f, 1)), Wave(FromSide(Crab, -1, 4, -4.5f, -2.5f, -0.5f), FromSide(Crab, 1, 4, 4.5f, 2.5f, 0.5f)),
             Wave(FromSide(Orb, -1, 5.5f, -3.5f), FromSide(Orb, 1, 5.5f, 3.5f), TopRow(Carrier, 6, Mid)), Wave(Swoops(Raptor, -4, -2, 0, 2, 4)));
         Map(false, // 48: the wall of loopers, last and thickest
-            Wave(Loopers(Moth, 7, -2.5f, 4.5f, 2f), Loopers(Moth, 7, 2.5f, 4.5f, 2f, 1)), Wave(TopRow(Sniper, 6.2f, Five)),
+            Wave(Loopers(Moth, 7, -2.5f, 4.5f, 2f), Loopers(Moth, 7, 2.5f, 4.5f, 2f, 1), TopRow(Drone, 4.5f, Flank)), Wave(TopRow(Sniper, 6.2f, Five)),
             Wave(Loopers(Moth, 8, 0, 4.5f, 3f), TopRow(Carrier, 3.5f, Mid)), Wave(Hooks(Raptor, 6, -6)), Wave(Eights(Moth, 7), TopRow(Orb, 6.2f, Three)),
             Wave(Darts(-4.5f, -1.5f, 1.5f, 4.5f), TopRow(Tank, 6, WidePair)), Wave(Loopers(Moth, 7, -2.5f, 4.5f, 2f), Loopers(Moth, 7, 2.5f, 4.5f, 2f, 1), TopRow(Sniper, 6.2f, Pair)),
             Wave(SideRow(Beetle, 4.5f, Six)), Wave(TopRow(Bulwark, 3.5f, Three), TopRow(Manta, 6, Pair)), Wave(Eights(Moth, 7), TopRow(Carrier, 4, WidePair)));
