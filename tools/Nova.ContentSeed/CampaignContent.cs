@@ -274,7 +274,8 @@ public static class CampaignContent
         Map(false, // 3: the moth ring, with bees hovering inside it
             Wave(Loopers(Moth, 4, 0, 4.5f, 3f)), Wave(TopRow(Bee, 5, Three)), Wave(Snake(Wasp, 5, Vee)), Wave(Loopers(Moth, 4, 0, 4.5f, 3f), TopRow(Bee, 4, Pair)),
             Wave(SideRow(Bee, 6, Five)), Wave(Snake(Wasp, 5, Zigzag)), Wave(Loopers(Moth, 5, 0, 4.5f, 3f, 1), TopRow(Bee, 3.5f, Mid)),
-            Wave(Snake(Wasp, 5, SweepLR)), Wave(TopRow(Bee, 4.5f, Four)), Wave(Loopers(Moth, 4, 0, 4.5f, 3f), SideRow(Bee, 5.5f, Pair)), Wave(Snake(Wasp, 6, SRight)));
+            Wave(Snake(Wasp, 5, SweepLR)), Wave(TopRow(Bee, 4.5f, Four)), Wave(Loopers(Moth, 4, 0, 4.5f, 3f), SideRow(Bee, 5.5f, Pair)), Wave(Snake(Wasp, 6, SRight)),
+            Wave(TopRow(Bee, 5, Five)));
         Map(false, // 4: dart alley, a warning and a dash through every column
             Wave(TopRow(Bee, 6, Five), TopRow(Drone, 4.5f, Three)), Wave(Darts(-4, 0, 4), TopRow(Drone, 6, Pair)), Wave(Snake(Wasp, 5, SLeft)), Wave(Darts(-2, 2), TopRow(Bee, 5, Three)),
             Wave(SideRow(Bee, 4, Four)), Wave(Darts(-4.5f, -1.5f, 1.5f, 4.5f)), Wave(TopRow(Drone, 6, Pair)), Wave(Snake(Wasp, 6, SRight)),
@@ -322,12 +323,12 @@ public static class CampaignContent
             Wave(TopRow(Beetle, 6, Four), TopRow(Spinner, 3.5f, Mid), TopRow(Drone, 4.5f, Flank)), Wave(Darts(-4.5f, -1.5f, 1.5f, 4.5f)), Wave(TopRow(Beetle, 5, Five)),
             Wave(Snake(Wasp, 6, Zigzag)), Wave(SideRow(Beetle, 4, Six)));
         Map(false, // 14: the dash ambush, darts hidden behind a screen of bees
-            Wave(TopRow(Bee, 6, Five), TopRow(Drone, 4.5f, Flank)), Wave(Darts(-4, -2, 0, 2, 4)), Wave(TopRow(Crab, 5, Pair), TopRow(Spinner, 6, Mid)), Wave(Darts(-5, -1, 3), Snake(Wasp, 4, SLeft)),
+            Wave(TopRow(Bee, 6, Three), TopRow(Drone, 4.5f, Flank)), Wave(Darts(-4, -2, 0, 2, 4)), Wave(TopRow(Crab, 5, Pair), TopRow(Spinner, 6, Mid)), Wave(Darts(-5, -1, 3), Snake(Wasp, 4, SLeft)),
             Wave(SideRow(Beetle, 4.5f, Four)), Wave(Darts(-3, 1, 5), Snake(Wasp, 4, SRight)), Wave(TopRow(Mine, 3, Three), TopRow(Drone, 6, Pair)),
             Wave(Darts(-4.5f, -2.5f, -0.5f, 1.5f, 3.5f)), Wave(TopRow(Beetle, 5.5f, Three), SideRow(Bee, 4, Four)));
         Map(true, // 15: the warden's gate
-            Wave(TopRow(Beetle, 5.5f, Three)), Wave(TopRow(Spinner, 5, Pair), Snake(Wasp, 4, SLeft), TopRow(Drone, 4.5f, Flank)), Wave(TopRow(Mine, 3, Pair)),
-            Wave(Darts(-4, -2, 0, 2, 4)), Wave(SideRow(Beetle, 4.5f, Four)));
+            Wave(TopRow(Beetle, 5.5f, Three)), Wave(TopRow(Spinner, 5, Pair), TopRow(Drone, 4.5f, Flank)), Wave(Snake(Wasp, 4, SLeft)), Wave(TopRow(Mine, 3, Pair)),
+            Wave(Darts(-4, -2, 0, 2, 4)), Wave(SideRow(Beetle, 4.5f, Four)), Wave(Snake(Wasp, 5, SRight)), Wave(TopRow(Bee, 5.5f, Five)));
 
         // Chapter 4, the violet deep: snipers that fire from the back row, bulwarks that wall it off.
         chapter = 3;
@@ -370,7 +371,8 @@ public static class CampaignContent
         Map(false, // 23: orbs and mines, rings everywhere
             Wave(TopRow(Mine, 3, Three), TopRow(Orb, 6, Mid)), Wave(Snake(Wasp, 6, SLeft)), Wave(TopRow(Mine, 3.5f, Four), TopRow(Orb, 6.2f, Pair)),
             Wave(SideRow(Crab, 5, Three)), Wave(TopRow(Mine, 2.5f, Three)), Wave(Hooks(Raptor, 4, -7)), Wave(TopRow(Orb, 5, Pair), TopRow(Mine, 3, Mid)),
-            Wave(Darts(-3, 0, 3)), Wave(TopRow(Mine, 3, Four), TopRow(Orb, 6.2f, Mid)));
+            Wave(Darts(-3, 0, 3)), Wave(TopRow(Mine, 3, Four), TopRow(Orb, 6.2f, Mid)),
+            Wave(Snake(Wasp, 6, SRight)), Wave(SideRow(Crab, 4.5f, Four), TopRow(Orb, 6.2f, Pair)));
         Map(false, // 24: the pincer again, heavier
             Wave(FromSide(Crab, -1, 5, -4, -2), FromSide(Crab, 1, 5, 4, 2)), Wave(Snake(Wasp, 5, SweepLR), Snake(Wasp, 5, SweepRL)),
             Wave(FromSide(Manta, -1, 4.5f, -3), FromSide(Manta, 1, 4.5f, 3), TopRow(Orb, 6.2f, Mid)), Wave(Hooks(Raptor, 6, -6)),
@@ -393,7 +395,8 @@ public static class CampaignContent
         Map(false, // 27: the tank line, beams to step between
             Wave(TopRow(Tank, 6, Mid)), Wave(Snake(Wasp, 6, SweepLR)), Wave(TopRow(Tank, 5.5f, WidePair)), Wave(SideRow(Bee, 4, Five)),
             Wave(TopRow(Tank, 6, Three)), Wave(Hooks(Raptor, 4, -6)), Wave(TopRow(Tank, 5, Pair), TopRow(Sniper, 6.2f, Mid)), Wave(Darts(-4.5f, -1.5f, 1.5f, 4.5f)),
-            Wave(TopRow(Tank, 5.5f, Four)), Wave(TopRow(Tank, 6, WidePair), TopRow(Orb, 4, Mid)));
+            Wave(TopRow(Tank, 5.5f, Four)), Wave(TopRow(Tank, 6, WidePair), TopRow(Orb, 4, Mid)),
+            Wave(Snake(Wasp, 6, Zigzag)), Wave(SideRow(Bee, 4.5f, Six), TopRow(Tank, 6, Mid)));
         Map(false, // 28: hook and hover, divers while gunners settle
             Wave(TopRow(Crab, 5, Three), Hooks(Raptor, 2, -6)), Wave(TopRow(Sniper, 6.2f, Four), Swoops(Raptor, -2, 2)), Wave(Snake(Wasp, 6, Zigzag)),
             Wave(TopRow(Manta, 5, Pair), Hooks(Raptor, 4, -7)), Wave(TopRow(Spinner, 5.5f, Three), Swoops(Raptor, -4, 4)), Wave(Darts(-3, 0, 3)),
@@ -426,12 +429,12 @@ public static class CampaignContent
             Wave(TopRow(Beetle, 5, Three), TopRow(Sniper, 6.2f, Pair)), Wave(Snake(Wasp, 6, SweepLR)), Wave(TopRow(Orb, 5, Pair), TopRow(Spinner, 6, Mid)),
             Wave(Hooks(Raptor, 4, -6), TopRow(Mine, 3, Three)), Wave(SideRow(Crab, 4.5f, Four)), Wave(TopRow(Manta, 5.5f, Pair), TopRow(Drone, 6, Mid)),
             Wave(Darts(-4, -2, 0, 2, 4)), Wave(TopRow(Bulwark, 3.5f, Pair), TopRow(Tank, 6, Mid)), Wave(Loopers(Moth, 6, 0, 4.5f, 3f), TopRow(Carrier, 4, Mid)),
-            Wave(SideRow(Bee, 5, Six)));
+            Wave(SideRow(Bee, 5, Six)), Wave(Hooks(Raptor, 4, -6)), Wave(TopRow(Crab, 4.5f, Four), TopRow(Orb, 6.2f, Mid)));
         Map(false, // 34: the dash ambush, heavier
             Wave(TopRow(Bulwark, 4, Three)), Wave(Darts(-4.5f, -2.5f, -0.5f, 1.5f, 3.5f)), Wave(TopRow(Sniper, 6.2f, Four), Hooks(Raptor, 2, -6)),
             Wave(Darts(-3.5f, -1.5f, 0.5f, 2.5f, 4.5f)), Wave(TopRow(Carrier, 5.5f, Mid), SideRow(Bee, 4, Four)), Wave(Darts(-5, -3, -1, 1, 3, 5)),
             Wave(TopRow(Orb, 5, Three), Swoops(Raptor, -2, 2)), Wave(Darts(-4, -2, 0, 2, 4), Snake(Wasp, 4, SLeft)), Wave(TopRow(Tank, 6, WidePair), TopRow(Spinner, 4, Mid)),
-            Wave(Darts(-4.5f, -1.5f, 1.5f, 4.5f), TopRow(Beetle, 5, Three)));
+            Wave(Darts(-4.5f, -1.5f, 1.5f, 4.5f), TopRow(Beetle, 5, Three)), Wave(SideRow(Crab, 4.5f, Four), TopRow(Sniper, 6.2f, Pair)));
         Map(true, // 35: the sentinel's halo
             Wave(TopRow(Carrier, 5.5f, Mid), TopRow(Bulwark, 3, Pair)), Wave(Hooks(Raptor, 6, -6)), Wave(TopRow(Orb, 5, Three), TopRow(Sniper, 6.2f, Pair)),
             Wave(Darts(-4, -2, 0, 2, 4)), Wave(TopRow(Tank, 6, WidePair), TopRow(Mine, 3, Mid)), Wave(SideRow(Beetle, 4.5f, Five)),
