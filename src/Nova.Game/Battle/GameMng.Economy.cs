@@ -198,8 +198,9 @@ public partial class GameMng
 
     public void cacheCollect(Currency currency, int number)
     {
-        // A no-mercy map's takings were credited when it was cleared; loot still flying in is credited as it lands.
-        if (gameMode == GameMode.no_mercy && mapCleared && mapData != null)
+        // A no-mercy map's takings were credited when it was cleared, a duel's or a map's when its result
+        // screen opened; loot still flying in is credited as it lands.
+        if ((gameMode == GameMode.no_mercy && mapCleared && mapData != null) || takingsCredited)
         {
             if (Wallet.collects(currency))
             {

@@ -16,6 +16,8 @@ public partial class GameMng
 
     // The map's end runs once, however its last wave was cleared.
     private bool mapCleared;
+    /// <summary>The result screen has credited this battle's takings (set by the victory and duel views).</summary>
+    public bool takingsCredited;
 
     /// <summary>The targets without a copy, for callers that run per bullet.</summary>
     public IReadOnlyList<Transform> getTargetList() => targets;
@@ -27,6 +29,7 @@ public partial class GameMng
         GameEvents.Publish(GameEvents.Escape);
         mapData = null;
         collectedCurrency = default;
+        takingsCredited = false;
         if (guard != null) Eventon<EReturnMember>.Trigger(new EReturnMember(guard));
         guard = null;
         StopRoutine(loopRoutine);

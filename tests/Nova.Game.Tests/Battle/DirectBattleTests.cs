@@ -108,18 +108,23 @@ public sealed class DirectBattleTests : IDisposable
         Assert.Equal(1, BattleReport.map); // the report names the boss fought
     }
 
-    [Fact]
-    public void A_no_mercy_win_credits_every_kill_and_every_coin_that_lands()
+    [Theory]
+    [InlineData("no_mercy:0", 4)] // a seed whose last kill drops coins
+    [InlineData("boss_duel:1", 1)] // the boss's coins are still flying in when the duel's result opens
+    [InlineData("boss_duel:2", 3)]
+    public void A_win_credits_every_kill_and_every_coin_that_lands(string battle, int seed)
     {
-        Boot("no_mercy:0", seed: 4); // a seed whose last kill drops coins
+        Boot(battle, seed);
         var gm = Singleton<GameMng>.Ins!;
         var data = gm.getData()!;
         int coin = data.coin, score = data.score;
         Assert.True(_host.StepUntil(() => BattleReport.result != BattleReport.Running, 30000));
-        // Let the last kill's loot fly in.
-        _host.Step(240);
+        // Let the last kill's loot fly in and the result screen open.
+        _host.Step(600);
         BattleReport.collected.TryGetValue("coin", out var coins);
-        Assert.Equal(BattleReport.kills * Receiver.EnemyScore, data.score - score);
+        BattleReport.collected.TryGetValue("score", out var scored);
+        Assert.True(coins > 0);
+        Assert.Equal(scored, data.score - score);
         Assert.Equal(coins, data.coin - coin);
     }
 

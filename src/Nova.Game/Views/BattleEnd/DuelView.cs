@@ -41,6 +41,7 @@ public sealed class DuelView : Dialog<DuelView>
             gm.collect(Currency.coin, coin, false);
             gm.collect(Currency.score, score, false);
             gm.collect(Currency.king_pearl, pearls, true);
+            gm.takingsCredited = true;
             if (txtReward != null) txtReward.text = "+" + coin + " coins\n+" + score + " score\n+" + pearls + " king pearls";
             if (txtLevel != null) txtLevel.text = "Next challenge: Level " + (data.challenge + 1);
         }
