@@ -439,7 +439,7 @@ public static class CampaignContent
             Wave(TopRow(Carrier, 5.5f, Mid), TopRow(Bulwark, 3, Pair)), Wave(Hooks(Raptor, 6, -6)), Wave(TopRow(Orb, 5, Three), TopRow(Sniper, 6.2f, Pair)),
             Wave(Darts(-4, -2, 0, 2, 4)), Wave(TopRow(Tank, 6, WidePair), TopRow(Mine, 3, Mid)), Wave(SideRow(Beetle, 4.5f, Five)),
             Wave(TopRow(Carrier, 5, Pair), Swoops(Raptor, 0)), Wave(Snake(Wasp, 6, SweepLR), Snake(Wasp, 6, SweepRL)),
-            Wave(TopRow(Orb, 5, WidePair), TopRow(Crab, 4, Three)), Wave(Hooks(Raptor, 6, -6)), Wave(TopRow(Carrier, 5.5f, WidePair), TopRow(Sniper, 6.2f, Mid)));
+            Wave(TopRow(Orb, 5, WidePair), TopRow(Crab, 4, Three)), Wave(Hooks(Raptor, 6, -6)), Wave(TopRow(Carrier, 5.5f, WidePair), TopRow(Sniper, 6.2f, Mid)), Wave(SideRow(Bee, 4.5f, Six)));
 
         // Chapter 8, the solar forge: everything so far, in greater numbers.
         chapter = 7;
