@@ -14,18 +14,9 @@ public static class AdAppOpen
 
     static AdAppOpen() { Runtime.ResetHooks += () => { placements = new(); now = () => DateTime.Now; }; }
 
-    public static void Init(AdAppOpenPlacement? placement)
-    {
-        if (placement == null || placements == null || string.IsNullOrEmpty(placement.id)) return;
-        foreach (var p in placements) if (ReferenceEquals(p, placement)) return;
-        placements.Add(placement);
-    }
+    public static void Init(AdAppOpenPlacement? placement) => AdPlacementList.add(placements, placement);
 
-    public static void Load()
-    {
-        if (placements == null) return;
-        foreach (var p in placements.ToArray()) OnLoad(p, false);
-    }
+    public static void Load() => AdPlacementList.loadAll<AdAppOpenPlacement>(placements, OnLoad);
 
     public static void OnLoad(AdAppOpenPlacement? placement, bool isShow)
     {

@@ -9,18 +9,9 @@ public static class AdBanner
 
     static AdBanner() { Runtime.ResetHooks += () => placements = new(); }
 
-    public static void Init(AdBannerPlacement? placement)
-    {
-        if (placement == null || placements == null || string.IsNullOrEmpty(placement.id)) return;
-        foreach (var p in placements) if (ReferenceEquals(p, placement)) return;
-        placements.Add(placement);
-    }
+    public static void Init(AdBannerPlacement? placement) => AdPlacementList.add(placements, placement);
 
-    public static void Load()
-    {
-        if (placements == null) return;
-        foreach (var p in placements.ToArray()) OnLoad(p, false);
-    }
+    public static void Load() => AdPlacementList.loadAll<AdBannerPlacement>(placements, OnLoad);
 
     public static void OnLoad(AdBannerPlacement? placement, bool isShow)
     {

@@ -9,18 +9,9 @@ public static class AdInters
 
     static AdInters() { Runtime.ResetHooks += () => placements = new(); }
 
-    public static void Init(AdIntersPlacement? placement)
-    {
-        if (placement == null || placements == null || string.IsNullOrEmpty(placement.id)) return;
-        foreach (var p in placements) if (ReferenceEquals(p, placement)) return;
-        placements.Add(placement);
-    }
+    public static void Init(AdIntersPlacement? placement) => AdPlacementList.add(placements, placement);
 
-    public static void Load()
-    {
-        if (placements == null) return;
-        foreach (var p in placements.ToArray()) OnLoad(p, false);
-    }
+    public static void Load() => AdPlacementList.loadAll<AdIntersPlacement>(placements, OnLoad);
 
     /// <summary>A failed load is dropped quietly: the next battle loads again.</summary>
     public static void OnLoad(AdIntersPlacement? placement, bool isShow)

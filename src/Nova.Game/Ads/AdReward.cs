@@ -12,18 +12,9 @@ public static class AdReward
 
     static AdReward() { Runtime.ResetHooks += () => placements = new(); }
 
-    public static void Init(AdRewardPlacement? placement)
-    {
-        if (placement == null || placements == null || string.IsNullOrEmpty(placement.id)) return;
-        foreach (var p in placements) if (ReferenceEquals(p, placement)) return;
-        placements.Add(placement);
-    }
+    public static void Init(AdRewardPlacement? placement) => AdPlacementList.add(placements, placement);
 
-    public static void Load()
-    {
-        if (placements == null) return;
-        foreach (var p in placements.ToArray()) OnLoad(p, false);
-    }
+    public static void Load() => AdPlacementList.loadAll<AdRewardPlacement>(placements, OnLoad);
 
     public static void OnLoad(AdRewardPlacement? placement, bool isShow)
     {
