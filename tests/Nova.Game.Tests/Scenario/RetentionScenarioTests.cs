@@ -1,4 +1,3 @@
-using System.Reflection;
 using Nova.Content;
 using Nova.Engine;
 using Nova.Game;
@@ -16,8 +15,7 @@ public sealed class RetentionScenarioTests : IDisposable
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "nova-retention-" + Guid.NewGuid().ToString("N"));
     private static readonly DateTime Day1 = new(2027, 3, 30, 18, 0, 0);
     private HeadlessHost _host = null!;
-    private Action? _pilotStep;
-    private Vector2? _tap;
+    private ScriptedPlayer _player = null!;
 
     public void Dispose()
     {
@@ -36,11 +34,7 @@ public sealed class RetentionScenarioTests : IDisposable
         AdServices.UseHouse(1f, _dataDir, null);
         _host = new HeadlessHost();
         NovaContent.Register();
-        var pilot = new Autopilot(_host, idle: false);
-        var step = typeof(Autopilot).GetMethod("step", BindingFlags.NonPublic | BindingFlags.Instance)!;
-        _pilotStep = (Action)Delegate.CreateDelegate(typeof(Action), pilot, step);
-        _host.BeforeFrame -= _pilotStep;
-        _host.BeforeFrame += Drive;
+        _player = new ScriptedPlayer(_host, () => Flying);
         Runtime.Current.Scenes.LoadNow(NovaContent.FirstScene);
     }
 
@@ -49,36 +43,13 @@ public sealed class RetentionScenarioTests : IDisposable
     private static bool Open(Dialog? d) => BattleViews.IsOpen(d);
     private bool Flying => Open(PlayView.Instance) && !Open(VictoryView.Instance) && !Open(PauseView.Instance);
 
-    private void Drive()
-    {
-        var sim = _host.Simulator;
-        if (_tap is { } at)
-        {
-            if (sim.IsDown) { sim.Up(); return; }
-            sim.Tap(at);
-            _tap = null;
-            return;
-        }
-        if (Flying) _pilotStep?.Invoke();
-        else if (sim.IsDown) sim.Up();
-    }
+    private static SceneObject Find(SceneObject under, string name) => ScriptedPlayer.Find(under, name);
 
-    private static SceneObject Find(SceneObject under, string name)
-    {
-        foreach (var r in under.GetBehavioursInChildren<RectTransform>())
-            if (r.SceneObject.Name == name && r.SceneObject.ActiveInHierarchy) return r.SceneObject;
-        throw new Xunit.Sdk.XunitException($"no active '{name}' under {under.Name}");
-    }
+    private void Tap(SceneObject o, int settle = 3) => _player.Tap(o, settle);
 
-    private void Tap(SceneObject o, int settle = 3)
-    {
-        _tap = Canvas.CanvasToScreen(o.GetBehaviour<RectTransform>()!.WorldRect.center);
-        _host.Step(3 + settle);
-    }
+    private void Tap(Behaviour view, string button, int settle = 3) => _player.Tap(view, button, settle);
 
-    private void Tap(Behaviour view, string button, int settle = 3) => Tap(Find(view.SceneObject, button), settle);
-
-    private void Until(Func<bool> done, int frames, string what) => Assert.True(_host.StepUntil(done, frames), what);
+    private void Until(Func<bool> done, int frames, string what) => _player.Until(done, frames, what);
 
     private int Stock(string prize) => prize switch
     {

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Nova.Content;
 using Nova.Engine;
 using Nova.Game;
@@ -14,8 +13,7 @@ public sealed class UpgradeScenarioTests : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "nova-upgrade-scenario-" + Guid.NewGuid().ToString("N"));
     private HeadlessHost _host = null!;
-    private Action? _pilotStep;
-    private Vector2? _tap;
+    private ScriptedPlayer _player = null!;
     private readonly Xunit.Abstractions.ITestOutputHelper _out;
 
     public UpgradeScenarioTests(Xunit.Abstractions.ITestOutputHelper output) { _out = output; }
@@ -31,11 +29,7 @@ public sealed class UpgradeScenarioTests : IDisposable
         GameWorld.Boot(11, _dataDir, offline: true);
         _host = new HeadlessHost();
         NovaContent.Register();
-        var pilot = new Autopilot(_host, idle: false);
-        var step = typeof(Autopilot).GetMethod("step", BindingFlags.NonPublic | BindingFlags.Instance)!;
-        _pilotStep = (Action)Delegate.CreateDelegate(typeof(Action), pilot, step);
-        _host.BeforeFrame -= _pilotStep;
-        _host.BeforeFrame += Drive;
+        _player = new ScriptedPlayer(_host, () => Flying);
         Runtime.Current.Scenes.LoadNow(NovaContent.FirstScene);
     }
 
@@ -43,36 +37,13 @@ public sealed class UpgradeScenarioTests : IDisposable
     private static bool Open(Dialog? d) => BattleViews.IsOpen(d);
     private bool Flying => Open(PlayView.Instance) && !Open(StoryView.Instance) && !Open(VictoryView.Instance) && !Open(PauseView.Instance);
 
-    private void Drive()
-    {
-        var sim = _host.Simulator;
-        if (_tap is { } at)
-        {
-            if (sim.IsDown) { sim.Up(); return; }
-            sim.Tap(at);
-            _tap = null;
-            return;
-        }
-        if (Flying) _pilotStep?.Invoke();
-        else if (sim.IsDown) sim.Up();
-    }
+    private static SceneObject Find(SceneObject under, string name) => ScriptedPlayer.Find(under, name);
 
-    private static SceneObject Find(SceneObject under, string name)
-    {
-        foreach (var r in under.GetBehavioursInChildren<RectTransform>())
-            if (r.SceneObject.Name == name && r.SceneObject.ActiveInHierarchy) return r.SceneObject;
-        throw new Xunit.Sdk.XunitException($"no active '{name}' under {under.Name}");
-    }
+    private void Tap(SceneObject o, int settle = 3) => _player.Tap(o, settle);
 
-    private void Tap(SceneObject o, int settle = 3)
-    {
-        _tap = Canvas.CanvasToScreen(o.GetBehaviour<RectTransform>()!.WorldRect.center);
-        _host.Step(3 + settle);
-    }
+    private void Tap(Dialog view, string button, int settle = 3) => _player.Tap(view, button, settle);
 
-    private void Tap(Dialog view, string button, int settle = 3) => Tap(Find(view.SceneObject, button), settle);
-
-    private void Until(Func<bool> done, int frames, string what) => Assert.True(_host.StepUntil(done, frames), what);
+    private void Until(Func<bool> done, int frames, string what) => _player.Until(done, frames, what);
 
     private static SceneObject? LessonPanel(StoryView s)
     {
@@ -112,7 +83,7 @@ public sealed class UpgradeScenarioTests : IDisposable
         {
             var s = StoryView.Instance;
             var panel = s != null && Open(s) && s.isShown() ? LessonPanel(s) : null;
-            if (panel != null && _tap == null) { Tap(Find(panel, "BtnNext"), 2); continue; }
+            if (panel != null && !_player.TapPending) { Tap(Find(panel, "BtnNext"), 2); continue; }
             _host.Step();
         }
         Assert.True(Open(VictoryView.Instance), "the tutorial battle was not won");
