@@ -42,6 +42,10 @@ public static class GameContentCfg
             bgInitLocal = new Vector2(0, 24),
             bgReturnLocal = new Vector2(0, -24),
             playerBorder = new Vector2(6f, 10.5f),
+            // The top bar (pause, map and wave or the boss bar) ends 210 of 1920 layout pixels down; a little more for air.
+            hudTop = BattleStage.HalfHeight * 2f * 220f / 1920f,
+            // The currency column: 274 by 376 layout pixels with all four chips showing, and a little air.
+            hudColumn = new Vector2(BattleStage.HalfWidth * 2f * 290f / 1080f, BattleStage.HalfHeight * 2f * 390f / 1920f),
             cameraBorder = new Vector2(0.6f, 0),
             initLocal = new Vector2(0, -14),
             exitLocal = new Vector2(0, 14),

@@ -5,7 +5,8 @@ namespace Nova.Content;
 /// <summary>
 /// The paths the bosses fly. They live in the path table like every other path (at fixed numbers from
 /// <see cref="First"/> on, so the boss templates can name them); the content writer puts them there.
-/// All of them stay in the arena's upper half, clear of the overlay's panels.
+/// All of them stay in the arena's upper half, and the bosses rest low enough (y 5.5) that even the
+/// biggest sits whole under the boss bar.
 /// </summary>
 public static class BossPaths
 {
@@ -17,17 +18,17 @@ public static class BossPaths
 
     public static readonly (string note, Vector2[] points)[] All =
     {
-        ("boss: descend into the arena", V(0, 15, 0, 11, 0, 7.5f, 0, 6)),
-        ("boss: sway side to side (loop)", V(0, 6, -2, 6.4f, -3.4f, 6, -2, 5.3f, 0, 6, 2, 6.4f, 3.4f, 6, 2, 5.3f, 0, 6)),
-        ("boss: low sweep towards the ship and back", V(0, 6, -3, 4.5f, -2, 2, 0, 1, 2, 2, 3, 4.5f, 0, 6)),
-        ("boss: circle in the upper field", Arc(0, 4.3f, 1.8f, 13)),
+        ("boss: descend into the arena", V(0, 15, 0, 10.5f, 0, 7, 0, 5.5f)),
+        ("boss: sway side to side (loop)", V(0, 5.5f, -2, 5.9f, -3.4f, 5.5f, -2, 4.8f, 0, 5.5f, 2, 5.9f, 3.4f, 5.5f, 2, 4.8f, 0, 5.5f)),
+        ("boss: low sweep towards the ship and back", V(0, 5.5f, -3, 4, -2, 1.5f, 0, 0.5f, 2, 1.5f, 3, 4, 0, 5.5f)),
+        ("boss: circle in the upper field", Arc(0, 3.8f, 1.8f, 13)),
         ("boss: figure eight", EightPoints()),
-        ("boss: glide along two rows", V(0, 6, -3, 6, -3, 4.3f, 3, 4.3f, 3, 6, 0, 6)),
-        ("boss: lunge at the ship's lane and back", V(0, 6, 0, 5.6f, 0, 1.8f, 0, 2.2f, 0, 6)),
-        ("boss: drift from side to side, lower", V(0, 5, -3.2f, 5, 0, 5, 3.2f, 5, 0, 5)),
-        ("boss: rise back to the middle", V(0, 5.2f, 0, 6)),
-        ("boss: triangle", V(0, 6.2f, -3.2f, 3.6f, 3.2f, 3.6f, 0, 6.2f)),
-        ("boss: zigzag across the field", V(0, 6, -3, 5, -1, 3.6f, 1, 5, 3, 3.6f, 1, 2.6f, -1, 3.6f, 0, 6)),
+        ("boss: glide along two rows", V(0, 5.5f, -3, 5.5f, -3, 3.8f, 3, 3.8f, 3, 5.5f, 0, 5.5f)),
+        ("boss: lunge at the ship's lane and back", V(0, 5.5f, 0, 5.1f, 0, 1.3f, 0, 1.7f, 0, 5.5f)),
+        ("boss: drift from side to side, lower", V(0, 4.5f, -3.2f, 4.5f, 0, 4.5f, 3.2f, 4.5f, 0, 4.5f)),
+        ("boss: rise back to the middle", V(0, 4.7f, 0, 5.5f)),
+        ("boss: triangle", V(0, 5.7f, -3.2f, 3.1f, 3.2f, 3.1f, 0, 5.7f)),
+        ("boss: zigzag across the field", V(0, 5.5f, -3, 4.5f, -1, 3.1f, 1, 4.5f, 3, 3.1f, 1, 2.1f, -1, 3.1f, 0, 5.5f)),
     };
 
     private static Vector2[] V(params float[] xy)
@@ -55,7 +56,7 @@ public static class BossPaths
         for (int i = 0; i < v.Length; i++)
         {
             float t = i / 16f * 2 * MathF.PI;
-            v[i] = new Vector2(MathF.Round(3.2f * MathF.Sin(t), 2), MathF.Round(5f + 1.1f * MathF.Sin(2 * t), 2));
+            v[i] = new Vector2(MathF.Round(3.2f * MathF.Sin(t), 2), MathF.Round(4.5f + 1.1f * MathF.Sin(2 * t), 2));
         }
         return v;
     }

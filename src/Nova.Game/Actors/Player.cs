@@ -150,8 +150,7 @@ public class Player : Subject, ISubject, IObject
                     float m = d.magnitude;
                     p = m <= speed ? new Vector3(direction.x, direction.y, p.z) : p + d * (speed / m);
                 }
-                var b = cfg.playerBorder;
-                Transform.Position = new Vector3(Math.Clamp(p.x, -b.x, b.x), Math.Clamp(p.y, -b.y, b.y), p.z);
+                Transform.Position = keepInView(p, cfg);
                 break;
             case CombatState.rush:
                 Singleton<CameraMng>.Ins?.move(Transform, 0.5f);
@@ -165,6 +164,58 @@ public class Player : Subject, ISubject, IObject
                 else if (mode == GameMode.campaign) Screens.showVictory();
                 break;
         }
+    }
+
+    /// <summary>
+    /// Clamps a combat position to the border and to the view: the whole hull stays on screen, under the
+    /// overlay's top bar and out from under its currency column (which it meets like a wall). The camera
+    /// pans after the ship, so the view is measured from where it is now.
+    /// </summary>
+    public Vector3 keepInView(Vector3 p, GameCfg cfg)
+    {
+        var b = cfg.playerBorder;
+        float minX = -b.x, maxX = b.x, minY = -b.y, maxY = b.y;
+        float x = p.x, y = p.y;
+        var cam = Camera.Main;
+        if (cam != null && Alive(cam))
+        {
+            // The rig holds the pan; the camera inside it only shakes, and the ship should not shake with it.
+            var c = (cam.Transform.Parent ?? cam.Transform).Position;
+            var half = hullHalfSize();
+            float hw = cam.HalfWidth, hh = cam.OrthographicSize;
+            minX = Math.Max(minX, c.x - hw + half.x); maxX = Math.Min(maxX, c.x + hw - half.x);
+            minY = Math.Max(minY, c.y - hh + half.y); maxY = Math.Min(maxY, c.y + hh - cfg.hudTop - half.y);
+            x = clamp(x, minX, maxX); y = clamp(y, minY, maxY);
+            if (cfg.hudColumn.x > 0 && cfg.hudColumn.y > 0)
+            {
+                float wallX = c.x + hw - cfg.hudColumn.x - half.x, floorY = c.y + hh - cfg.hudColumn.y - half.y;
+                // Back out the way it came: down when it rose under the column, sideways when it flew into its
+                // side (the shorter way when the camera's pan brought the column over it).
+                if (x > wallX && y > floorY)
+                {
+                    var was = Transform.Position;
+                    bool fromBelow = was.y <= floorY, fromSide = was.x <= wallX;
+                    if (fromBelow != fromSide) { if (fromBelow) y = floorY; else x = wallX; }
+                    else if (x - wallX < y - floorY) x = wallX;
+                    else y = floorY;
+                }
+            }
+        }
+        return new Vector3(clamp(x, minX, maxX), clamp(y, minY, maxY), p.z);
+    }
+
+    private static float clamp(float v, float min, float max) => min <= max ? Math.Clamp(v, min, max) : (min + max) / 2;
+
+    private SpriteRenderer? hull;
+
+    /// <summary>Half the drawn size of the ship's body sprite (its banking frames are the same size).</summary>
+    private Vector2 hullHalfSize()
+    {
+        hull ??= GetBehaviour<SpriteRenderer>();
+        var s = hull?.Sprite;
+        if (s == null) return Vector2.zero;
+        var scale = Transform.LossyScale;
+        return new Vector2(s.Size.x * MathF.Abs(scale.x) / 2, s.Size.y * MathF.Abs(scale.y) / 2);
     }
 
     private static float distance2(Vector3 p, Vector2 q)

@@ -27,6 +27,10 @@ public class GameCfg
     public Vector2 bgInitLocal;
     public Vector2 bgReturnLocal;
     public Vector2 playerBorder;
+    /// <summary>World units the battle overlay's top bar covers below the view's top edge: the ship stays under it.</summary>
+    public float hudTop;
+    /// <summary>Width and depth (world units, from the view's top right corner) of the overlay's currency column.</summary>
+    public Vector2 hudColumn;
     public Vector2 cameraBorder;
     public Vector2 initLocal;
     public Vector2 exitLocal;

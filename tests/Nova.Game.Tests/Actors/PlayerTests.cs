@@ -86,6 +86,52 @@ public class PlayerTests
         Assert.True(p.direction.x > rig.Cfg.playerBorder.x);
     }
 
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(-1f, -1f)]
+    public void The_whole_hull_stays_in_view_under_the_top_bar_wherever_the_camera_has_panned(float sx, float sy)
+    {
+        using var rig = new BattleRig();
+        rig.Cfg.playerBorder = new Vector2(50, 50);
+        rig.Cfg.hudTop = 2f;
+        var camRig = new SceneObject("CameraRig");
+        rig.Camera.Transform.SetParent(camRig.Transform, false);
+        camRig.Transform.Position = new Vector3(0.8f, 0, 0);
+        var p = rig.FightingPlayer(x: 0, y: 0);
+        p.SceneObject.AddBehaviour<SpriteRenderer>(r => r.Sprite = Sprite.Create(new Texture2D(160, 120)));
+        var finger = rig.Screen(0, 0);
+        rig.Host.Simulator.Down(finger);
+        rig.Frames(1);
+        rig.Host.Simulator.Move(rig.Screen(30 * sx, 30 * sy));
+        rig.Frames(3);
+
+        float halfW = rig.Camera.HalfWidth, halfH = rig.Camera.OrthographicSize;
+        var at = p.Transform.Position;
+        Assert.Equal(sx > 0 ? 0.8f + halfW - 0.8f : 0.8f - halfW + 0.8f, at.x, 3);
+        Assert.Equal(sy > 0 ? halfH - 2f - 0.6f : -halfH + 0.6f, at.y, 3);
+    }
+
+    [Theory]
+    [InlineData(-1f, 7f, 30f, 7f, true)]   // flying right into the column stops at its side
+    [InlineData(4.5f, -2f, 4.5f, 30f, false)] // rising under it stops below it
+    public void The_currency_column_is_a_wall_the_hull_cannot_fly_under(float x0, float y0, float x1, float y1, bool side)
+    {
+        using var rig = new BattleRig();
+        rig.Cfg.playerBorder = new Vector2(50, 50);
+        rig.Cfg.hudColumn = new Vector2(1f, 4f);
+        var p = rig.FightingPlayer(x: x0, y: y0);
+        p.SceneObject.AddBehaviour<SpriteRenderer>(r => r.Sprite = Sprite.Create(new Texture2D(100, 100)));
+        var finger = rig.Screen(x0, y0);
+        rig.Host.Simulator.Down(finger);
+        rig.Frames(1);
+        for (int i = 1; i <= 20; i++) { rig.Host.Simulator.Move(rig.Screen(x0 + (x1 - x0) * i / 20, y0 + (y1 - y0) * i / 20)); rig.Frames(1); }
+
+        float wallX = rig.Camera.HalfWidth - 1f - 0.5f, floorY = rig.Camera.OrthographicSize - 4f - 0.5f;
+        var at = p.Transform.Position;
+        if (side) { Assert.Equal(wallX, at.x, 3); Assert.Equal(y0, at.y, 3); }
+        else { Assert.Equal(floorY, at.y, 3); Assert.Equal(x0, at.x, 3); }
+    }
+
     [Fact]
     public void The_finger_steers_nothing_outside_combat_or_while_a_blocking_view_is_open()
     {
