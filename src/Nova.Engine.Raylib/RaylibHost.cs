@@ -109,11 +109,10 @@ public sealed class RaylibHost : EngineHost, IDisposable
         {
             while ((maxFrames <= 0 || FramesRun < maxFrames) && !Application.QuitRequested && !Raylib.WindowShouldClose())
             {
+                DrainKeyQueue();
                 ApplyWindowSettings();
-                Raylib.SetTargetFPS(Math.Clamp(GameTime.TargetFrameRate <= 0 ? 60 : GameTime.TargetFrameRate, 1, 60));
                 UpdateViewport();
-                float dt = Raylib.GetFrameTime();
-                if (FramesRun == 0) dt = 1f / 60f;
+                float dt = FramesRun == 0 || LastFrameMs <= 0 ? 1f / 60f : (float)(LastFrameMs / 1000);
                 if (UseSimulator && PlayerTouched())
                 {
                     // The person at the window wins over any script.
@@ -134,6 +133,11 @@ public sealed class RaylibHost : EngineHost, IDisposable
                     for (int p = 0; p < atlas.PageCount; p++) TextureCache.Ensure(atlas.PageTexture(p));
                 }
                 MemoryTrim.AfterDraw();
+                // Raylib polled the devices as the frame was shown; keep what it saw, wait, and poll again so the
+                // next frame starts from fresh input.
+                CaptureEdges();
+                _pacer.EndFrame(Math.Clamp(GameTime.TargetFrameRate <= 0 ? 60 : GameTime.TargetFrameRate, 1, 60));
+                Raylib.PollInputEvents();
                 long now = System.Diagnostics.Stopwatch.GetTimestamp();
                 if (_lastFrameEnd != 0) LastFrameMs = System.Diagnostics.Stopwatch.GetElapsedTime(_lastFrameEnd, now).TotalMilliseconds;
                 _lastFrameEnd = now;
@@ -150,13 +154,54 @@ public sealed class RaylibHost : EngineHost, IDisposable
         return 0;
     }
 
-    private static bool PlayerTouched()
+    private bool PlayerTouched()
     {
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Middle)) return true;
-        if (Raylib.GetMouseWheelMove() != 0) return true;
-        if (Raylib.IsGamepadAvailable(0) && Raylib.GetGamepadButtonPressed() != 0) return true;
-        return Raylib.GetKeyPressed() != 0;
+        if (ButtonPressed(MouseButton.Left) || ButtonPressed(MouseButton.Right) || ButtonPressed(MouseButton.Middle)) return true;
+        if (Wheel() != 0) return true;
+        if (_edgePad || Raylib.IsGamepadAvailable(0) && Raylib.GetGamepadButtonPressed() != 0) return true;
+        return _edgeAnyKey;
     }
+
+    // What the poll as the last frame was shown saw happen: the second poll after the pacer's wait clears
+    // raylib's presses, typed characters and wheel, so the frame reads both.
+    private readonly FramePacer _pacer = new();
+    private readonly bool[] _edgeKeys = new bool[512];
+    private readonly bool[] _edgeButtons = new bool[3];
+    private readonly List<int> _edgeChars = new();
+    private float _edgeWheel;
+    private bool _edgeAnyKey, _edgePad, _edgeBackspaceRepeat;
+
+    private void CaptureEdges()
+    {
+        Array.Clear(_edgeKeys);
+        foreach (var (_, rk) in KeyMap) if (Raylib.IsKeyPressed(rk)) _edgeKeys[(int)rk] = true;
+        foreach (var rk in WindowKeys) if (Raylib.IsKeyPressed(rk)) _edgeKeys[(int)rk] = true;
+        for (int b = 0; b < _edgeButtons.Length; b++) _edgeButtons[b] = Raylib.IsMouseButtonPressed((MouseButton)b);
+        _edgeWheel = Raylib.GetMouseWheelMove();
+        _edgePad = Raylib.IsGamepadAvailable(0) && Raylib.GetGamepadButtonPressed() != 0;
+        _edgeAnyKey = false;
+        DrainKeyQueue();
+        _edgeChars.Clear();
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) _edgeChars.Add(c);
+        _edgeBackspaceRepeat = Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace);
+    }
+
+    // Raylib queues every key that went down, even one already up again by the poll; the down state alone misses
+    // a quick tap that starts and ends between two polls.
+    private void DrainKeyQueue()
+    {
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            _edgeAnyKey = true;
+            if ((uint)k < (uint)_edgeKeys.Length) _edgeKeys[k] = true;
+        }
+    }
+
+    private static readonly KeyboardKey[] WindowKeys = { KeyboardKey.F11, KeyboardKey.Enter, KeyboardKey.LeftAlt, KeyboardKey.RightAlt };
+
+    private bool KeyPressed(KeyboardKey k) => Raylib.IsKeyPressed(k) || (uint)k < (uint)_edgeKeys.Length && _edgeKeys[(int)k];
+    private bool ButtonPressed(MouseButton b) => Raylib.IsMouseButtonPressed(b) || _edgeButtons[(int)b];
+    private float Wheel() => Raylib.GetMouseWheelMove() + _edgeWheel;
 
     private void UpdateViewport()
     {
@@ -174,8 +219,8 @@ public sealed class RaylibHost : EngineHost, IDisposable
     {
         // Pressed counts as held, as in Poll: a quick Alt+Enter can go down and up within one frame.
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)
-            || Raylib.IsKeyPressed(KeyboardKey.LeftAlt) || Raylib.IsKeyPressed(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter)) WindowSettings.Fullscreen = !_fullscreen;
+            || KeyPressed(KeyboardKey.LeftAlt) || KeyPressed(KeyboardKey.RightAlt);
+        if (KeyPressed(KeyboardKey.F11) || alt && KeyPressed(KeyboardKey.Enter)) WindowSettings.Fullscreen = !_fullscreen;
         if (WindowSettings.Fullscreen != _fullscreen) SetFullscreen(WindowSettings.Fullscreen);
         bool vsync = WindowSettings.VSync;
         if (vsync != _vsync)
@@ -220,13 +265,14 @@ public sealed class RaylibHost : EngineHost, IDisposable
         float x = m.X - _vx, y = m.Y - _vy;
         _polled.Pointer = new Vector2(x, _vh - y);
         _polled.PointerInside = x >= 0 && y >= 0 && x <= _vw && y <= _vh;
-        _polled.Buttons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
-        _polled.Buttons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
-        _polled.Buttons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
-        _polled.Scroll = Raylib.GetMouseWheelMove();
+        // A press seen by either poll counts for this frame, even if it is already up again.
+        _polled.Buttons[0] = Raylib.IsMouseButtonDown(MouseButton.Left) || _edgeButtons[0];
+        _polled.Buttons[1] = Raylib.IsMouseButtonDown(MouseButton.Right) || _edgeButtons[1];
+        _polled.Buttons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle) || _edgeButtons[2];
+        _polled.Scroll = Wheel();
         _polled.Keys.Clear();
         // A tap shorter than a frame still counts for the frame it happened in.
-        foreach (var (k, rk) in KeyMap) if (Raylib.IsKeyDown(rk) || Raylib.IsKeyPressed(rk)) _polled.Keys.Add(k);
+        foreach (var (k, rk) in KeyMap) if (Raylib.IsKeyDown(rk) || KeyPressed(rk)) _polled.Keys.Add(k);
         if (_polled.Keys.Contains(KeyCode.LeftAlt) || _polled.Keys.Contains(KeyCode.RightAlt)) _polled.Keys.Remove(KeyCode.Enter);
         // A window that never had the focus (a fresh one under some window managers) is not "losing" it.
         bool focused = Raylib.IsWindowFocused();
@@ -234,10 +280,17 @@ public sealed class RaylibHost : EngineHost, IDisposable
         _polled.Focused = focused || !_hadFocus;
         PollPad();
         _polled.Typed.Clear();
-        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-            if (c >= 32) _polled.Typed.Append(char.ConvertFromUtf32(c));
+        foreach (int c in _edgeChars) AppendTyped(c);
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) AppendTyped(c);
         // Held backspace repeats: pass each repeat as a tap.
-        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) _polled.Typed.Append('\b');
+        if (_edgeBackspaceRepeat || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) _polled.Typed.Append('\b');
+    }
+
+    private void AppendTyped(int c)
+    {
+        if (c < 32 || c is >= 0xD800 and <= 0xDFFF) return;
+        if (c < 0x10000) _polled.Typed.Append((char)c);
+        else if (c <= 0x10FFFF) _polled.Typed.Append(char.ConvertFromUtf32(c));
     }
 
     private static readonly (PadButton, GamepadButton)[] PadMap =

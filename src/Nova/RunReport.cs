@@ -36,6 +36,7 @@ public sealed class RunReport
         {
             if (host.FramesRun <= WarmupFrames) return;
             _frameMs.Add(host.LastFrameMs);
+            NoteSlow(host.FramesRun - 1, host.LastFrameMs, host.LastSimMs, host is RaylibHost r ? r.LastDrawMs : 0);
             if (host is RaylibHost rh) { _drawMsSum += rh.LastDrawMs; _drawAllocSum += rh.LastDrawAllocBytes; _drawFrames++; }
             if ((host.FramesRun & 63) == 0) SamplePeak();
         };
@@ -50,6 +51,17 @@ public sealed class RunReport
                 else if (GameTime.UnscaledTime - _decidedAt >= 1f) Application.Quit();
             }
         };
+    }
+
+    // The slowest frames after the warm-up, slowest first: where a hitch comes from (its simulation, its drawing, or neither).
+    private readonly (int frame, double ms, double simMs, double drawMs)[] _slowest = new (int, double, double, double)[5];
+
+    private void NoteSlow(int frame, double ms, double simMs, double drawMs)
+    {
+        int i = _slowest.Length - 1;
+        if (ms <= _slowest[i].ms) return;
+        while (i > 0 && _slowest[i - 1].ms < ms) { _slowest[i] = _slowest[i - 1]; i--; }
+        _slowest[i] = (frame, ms, simMs, drawMs);
     }
 
     private void SamplePeak()
@@ -102,6 +114,8 @@ public sealed class RunReport
         var (frameMean, frameP99) = Stats(_frameMs);
         doc["frameMsMean"] = Math.Round(frameMean, 3);
         doc["frameMsP99"] = Math.Round(frameP99, 3);
+        doc["slowestFrames"] = _slowest.Where(f => f.ms > 0)
+            .Select(f => new Dictionary<string, object> { ["frame"] = f.frame, ["ms"] = Math.Round(f.ms, 2), ["simMs"] = Math.Round(f.simMs, 2), ["drawMs"] = Math.Round(f.drawMs, 2) }).ToList();
         SamplePeak();
         doc["peakWorkingSetMB"] = Math.Round(_peakWorkingSet / (1024.0 * 1024.0), 1);
         var gc = GC.GetGCMemoryInfo();
