@@ -32,23 +32,25 @@ public class BattleBenchmark
     [IterationSetup]
     public void NextSlice()
     {
-        if (_battle != null && _battle.Fighting) return;
+        if (_battle != null && _battle.Steady) return;
         for (int tries = 0; tries < 5; tries++)
         {
             _battle?.Dispose();
-            _battle = HeadlessBattle.Start(Battle, _seed++);
+            _battle = null;
+            _battle = HeadlessBattle.StartKnowingEnd(Battle, _seed++, WarmupFrames);
             _battle.Step(WarmupFrames);
-            if (_battle.Fighting) return;
+            if (_battle.Steady) return;
         }
     }
 
-    // Steady frames only: a slice stops where the fight does. That slice plays fewer frames than it counts, so
-    // its time per frame reads a little low; allocation is unaffected by that (nothing of the ending is in it).
+    // Steady frames only: a slice stops short of the frame that ends the fight (the last kill or the ship's loss,
+    // known from a dry run of the same seed). That slice plays fewer frames than it counts, so its time per frame
+    // reads a little low; allocation is unaffected by that (nothing of the ending is in it).
     [Benchmark(OperationsPerInvoke = FramesPerIteration)]
     public void Frame()
     {
         var b = _battle!;
-        for (int i = 0; i < FramesPerIteration && b.Fighting; i++) b.Step(1);
+        for (int i = 0; i < FramesPerIteration && b.Steady; i++) b.Step(1);
     }
 
     [GlobalCleanup]

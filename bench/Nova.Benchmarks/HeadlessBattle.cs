@@ -39,10 +39,39 @@ public sealed class HeadlessBattle : IDisposable
     public bool Decided => BattleReport.result != BattleReport.Running;
 
     /// <summary>
-    /// The fight is on: undecided and the ship in combat. Its entry before and its escape and the result screen
-    /// after are one-off work (the result builds its dialog and saves), not steady frames.
+    /// The fight is on: undecided and the ship alive and in combat. Its entry before and its escape, its loss
+    /// and the result screen after are one-off work (the result builds its dialog and saves), not steady frames.
     /// </summary>
-    public bool Fighting => !Decided && Singleton<GameMng>.Ins?.getPlayer() is { state: CombatState.combat or CombatState.rush };
+    public bool Fighting => !Decided && Singleton<GameMng>.Ins?.getPlayer() is { state: CombatState.combat or CombatState.rush, currentHp: > 0 };
+
+    private int _fightEnd = -1;
+
+    /// <summary>
+    /// Fighting, and the next frame is not the one that ends the fight. That frame (the last kill, the ship's
+    /// loss) opens the result or the revival screen and, in no mercy, saves: the end, not a steady frame. It is
+    /// known from a dry run of the same battle and seed (<see cref="FightEnd"/>; the battles are deterministic);
+    /// should this run differ, it plays on until the fight really is over.
+    /// </summary>
+    public bool Steady => Fighting && Host.FramesRun + 1 != _fightEnd;
+
+    /// <summary>Plays the battle once, warm-up included, and returns the frame count once its fight was over.</summary>
+    public static int FightEnd(string battle, int seed, int warmup, int maxFrames = 30000)
+    {
+        using var dry = Start(battle, seed);
+        dry.Step(warmup);
+        if (!dry.Fighting) return -1;
+        while (dry.Fighting && dry.Host.FramesRun < maxFrames) dry.Step(1);
+        return dry.Host.FramesRun;
+    }
+
+    /// <summary>A fresh battle whose fight-ending frame is known, so <see cref="Steady"/> stops short of it.</summary>
+    public static HeadlessBattle StartKnowingEnd(string battle, int seed, int warmup)
+    {
+        int end = FightEnd(battle, seed, warmup);
+        var b = Start(battle, seed);
+        b._fightEnd = end;
+        return b;
+    }
 
     public void Step(int frames) => Host.Step(frames);
 

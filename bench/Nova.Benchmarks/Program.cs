@@ -18,12 +18,13 @@ public static class Program
     {
         if (args.Length >= 1 && args[0] == "rank") { BattleList.Rank(); return; }
         if (args.Length >= 1 && args[0] == "physics") { foreach (var n in new[] { 500, 2000, 8000 }) PhysicsStepBenchmark.Compare(n); return; }
-        if (args.Length >= 2 && args[0] == "who-allocates") { WhoAllocates(args[1], Seeds(args, 2).First()); return; }
+        if (args.Length >= 2 && args[0] == "who-allocates") { WhoAllocates(args[1], Seeds(args, 2)); return; }
         if (args.Length >= 2 && args[0] == "steady") { Steady(args[1], Seeds(args, 2)); return; }
         if (args.Length >= 2 && args[0] == "alloc") { Alloc(args[1], Seeds(args, 2).First()); return; }
         if (args.Length >= 2 && args[0] == "frames") { Frames(args[1], Seeds(args, 2).First()); return; }
         if (args.Length >= 2 && args[0] == "who") { Who(args[1], Seeds(args, 2).First()); return; }
         if (args.Length >= 2 && args[0] == "again") { Again(args[1], args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 5); return; }
+        if (args.Length >= 1 && args[0] == "growth") { Growth(args.Length > 1 ? args.Skip(1).ToList() : BattleList.Load(), 5); return; }
         if (args.Length >= 2 && args[0] == "heap") { Heap(args[1], args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 5); return; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
@@ -51,41 +52,93 @@ public static class Program
             Console.WriteLine($"  {n,5} x ~100 KB  {type}");
     }
 
-    // Steady frames of a battle (until it is decided), with each tick charged by behaviour type.
-    private static void WhoAllocates(string battle, int seed)
+    // The frames the battle benchmark measures (after its warm-up, while the fight is on), with each tick and
+    // routine step charged by behaviour or iterator type, over one battle per seed.
+    private static void WhoAllocates(string battle, IEnumerable<int> seeds)
     {
-        using var b = HeadlessBattle.Start(battle, seed);
-        // NOVA_AGAIN=1: trace the second battle in the same world, when the pool has grown to its size.
-        if (Environment.GetEnvironmentVariable("NOVA_AGAIN") == "1") { b.PlayOut(); b.Again(); }
-        b.Step(300);
         var trace = new Dictionary<string, (long bytes, int calls)>();
-        Nova.Engine.Runtime.AllocationTrace = trace;
+        // Pool members built during those frames, by template: growth the warm-up did not reserve.
+        var built = new Dictionary<string, int>();
         int f = 0;
         long total = 0;
-        try
+        foreach (int seed in seeds)
         {
-            while (!b.Decided && f < 30000)
+            // NOVA_AGAIN=1: trace the second battle in the same world, when the pool has grown to its size.
+            bool again = Environment.GetEnvironmentVariable("NOVA_AGAIN") == "1";
+            using var b = again ? HeadlessBattle.Start(battle, seed) : HeadlessBattle.StartKnowingEnd(battle, seed, BattleBenchmark.WarmupFrames);
+            if (again) { b.PlayOut(); b.Again(); }
+            b.Step(BattleBenchmark.WarmupFrames);
+            int members = Nova.Game.Pool.members.Count;
+            Nova.Engine.Runtime.AllocationTrace = trace;
+            try
             {
-                long a = GC.GetAllocatedBytesForCurrentThread();
-                var before = new Dictionary<string, (long bytes, int calls)>(trace);
-                b.Host.Step();
-                long d = GC.GetAllocatedBytesForCurrentThread() - a;
-                total += d;
-                f++;
-                // The big frames, with what took the bytes: spikes are events (a volley, a spawn, the result).
-                if (d >= 16 * 1024)
+                while (b.Steady && f < 300000)
                 {
-                    var top = trace.Where(kv => kv.Value.bytes - before.GetValueOrDefault(kv.Key).bytes > 0)
-                        .OrderByDescending(kv => kv.Value.bytes - before.GetValueOrDefault(kv.Key).bytes).Take(3)
-                        .Select(kv => $"{kv.Key} {kv.Value.bytes - before.GetValueOrDefault(kv.Key).bytes}");
-                    Console.WriteLine($"  frame {f + 300} wave {Nova.Game.BattleReport.wave}: {d} B ({string.Join(", ", top)})");
+                    var before = new Dictionary<string, (long bytes, int calls)>(trace);
+                    long a = GC.GetAllocatedBytesForCurrentThread();
+                    b.Host.Step();
+                    long d = GC.GetAllocatedBytesForCurrentThread() - a;
+                    total += d;
+                    f++;
+                    for (; members < Nova.Game.Pool.members.Count; members++)
+                    {
+                        string name = Nova.Game.Pool.members[members].GetBehaviour<Nova.Game.PoolMember>()?.memberName ?? "?";
+                        built[name] = built.GetValueOrDefault(name) + 1;
+                    }
+                    // The big frames, with what took the bytes: spikes are events (a volley, a spawn, the result).
+                    if (d >= 16 * 1024)
+                    {
+                        var top = trace.Where(kv => kv.Value.bytes - before.GetValueOrDefault(kv.Key).bytes > 0)
+                            .OrderByDescending(kv => kv.Value.bytes - before.GetValueOrDefault(kv.Key).bytes).Take(3)
+                            .Select(kv => $"{kv.Key} {kv.Value.bytes - before.GetValueOrDefault(kv.Key).bytes}");
+                        Console.WriteLine($"  seed {seed} frame {b.Host.FramesRun} wave {Nova.Game.BattleReport.wave}: {d} B ({string.Join(", ", top)})");
+                    }
                 }
             }
+            finally { Nova.Engine.Runtime.AllocationTrace = null; }
+            b.Step(1);
+            Console.WriteLine($"  seed {seed}: fight over at frame {b.Host.FramesRun} ({(b.Decided ? Nova.Game.BattleReport.result : b.Fighting ? "still on" : "ship lost or gone")})");
         }
-        finally { Nova.Engine.Runtime.AllocationTrace = null; }
-        Console.WriteLine($"{battle} seed {seed}: {f} frames, {total} B on the main thread ({total / (double)Math.Max(1, f):0.0} B/frame)");
-        foreach (var (what, (bytes, calls)) in trace.OrderByDescending(kv => kv.Value.bytes).Take(30))
+        Console.WriteLine($"{battle}: {f} frames, {total} B on the main thread ({total / (double)Math.Max(1, f):0.0} B/frame)");
+        foreach (var (what, (bytes, calls)) in trace.OrderByDescending(kv => kv.Value.bytes).Take(40))
             Console.WriteLine($"  {bytes,9} B in {calls,5} calls  {what}");
+        if (built.Count > 0) Console.WriteLine("pool members built: " + string.Join(", ", built.OrderByDescending(kv => kv.Value).Select(kv => $"{kv.Key} x{kv.Value}")));
+    }
+
+    // Pool members each battle builds during its fight (after the warm-up): kinds the warm-up should reserve,
+    // with the most of each kind that were out at once.
+    private static void Growth(List<string> battles, int seed)
+    {
+        var total = new Dictionary<string, (int built, int peak, string where)>();
+        foreach (var battle in battles)
+        {
+            using var b = HeadlessBattle.StartKnowingEnd(battle, seed, BattleBenchmark.WarmupFrames);
+            b.Step(BattleBenchmark.WarmupFrames);
+            int members = Nova.Game.Pool.members.Count;
+            var peak = new Dictionary<string, int>();
+            var live = new Dictionary<string, int>();
+            for (int f = 0; b.Steady && f < 30000; f++)
+            {
+                b.Host.Step();
+                live.Clear();
+                foreach (var m in Nova.Game.Pool.members)
+                    if (!m.IsDestroyed && m.ActiveInHierarchy) { var n = m.GetBehaviour<Nova.Game.PoolMember>()?.memberName ?? "?"; live[n] = live.GetValueOrDefault(n) + 1; }
+                foreach (var (n, c) in live) if (c > peak.GetValueOrDefault(n)) peak[n] = c;
+            }
+            var built = new Dictionary<string, int>();
+            for (int i = members; i < Nova.Game.Pool.members.Count; i++)
+            {
+                var n = Nova.Game.Pool.members[i].GetBehaviour<Nova.Game.PoolMember>()?.memberName ?? "?";
+                built[n] = built.GetValueOrDefault(n) + 1;
+            }
+            Console.WriteLine($"{battle}: " + (built.Count == 0 ? "nothing built" : string.Join(", ", built.OrderByDescending(kv => kv.Value).Select(kv => $"{kv.Key} +{kv.Value} (peak {peak.GetValueOrDefault(kv.Key)})"))));
+            foreach (var (n, c) in built)
+            {
+                var t = total.GetValueOrDefault(n);
+                total[n] = (t.built + c, Math.Max(t.peak, peak.GetValueOrDefault(n)), peak.GetValueOrDefault(n) > t.peak ? battle : t.where);
+            }
+        }
+        Console.WriteLine("all: " + string.Join(", ", total.OrderByDescending(kv => kv.Value.built).Select(kv => $"{kv.Key} +{kv.Value.built} (peak {kv.Value.peak} in {kv.Value.where})")));
     }
 
     // Per-frame allocation on the main thread: a steady drip or a few spikes?
