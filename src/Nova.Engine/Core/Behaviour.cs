@@ -96,6 +96,32 @@ public abstract class Behaviour
         return r;
     }
 
+    /// <summary>
+    /// Starts a reusable body as <see cref="StartRoutine(IEnumerator)"/> starts a routine; the body's last handle is
+    /// taken again once that run has finished and left the scheduler. A body already running is stopped first.
+    /// </summary>
+    public Routine StartRoutine(RoutineBody body)
+    {
+        var r = body.handle;
+        if (r != null && r.IsRunning) StopRoutine(r);
+        if (r == null || r.Owner != this || r.Scheduled) r = new Routine(this, body);
+        else r.Rearm(body);
+        body.handle = r;
+        body.BeginRun();
+        if (_sceneObject == null || !_sceneObject.ActiveInHierarchy || IsDestroyed) { r.Finish(); return r; }
+        Routines.Add(r);
+        Runtime.Current.Routines.Start(r);
+        return r;
+    }
+
+    /// <summary>Gives a body its (finished) handle ahead of its first start, say while a battle loads.</summary>
+    public void PrepareRoutine(RoutineBody body)
+    {
+        if (body.handle != null) return;
+        body.handle = new Routine(this, body);
+        body.handle.Finish();
+    }
+
     public void StopRoutine(Routine? handle)
     {
         if (handle == null || handle.Owner != this) return;

@@ -40,6 +40,17 @@ public sealed class Routine
 
     public Behaviour Owner { get; }
     public bool IsRunning { get; private set; } = true;
+    /// <summary>In the scheduler's lists (until the tick after it finished has dropped it).</summary>
+    internal bool Scheduled;
+
+    /// <summary>Runs a new body on this finished handle, as a fresh routine would.</summary>
+    internal void Rearm(IEnumerator body)
+    {
+        _stack.Clear();
+        _stack.Push(body);
+        _resumeAt = 0; _realTime = false; _waitFor = null; _until = null;
+        IsRunning = true;
+    }
 
     internal void Finish() { IsRunning = false; _stack.Clear(); _waitFor = null; _until = null; }
 
@@ -89,6 +100,39 @@ public sealed class Routine
     }
 }
 
+/// <summary>
+/// A routine body that can run again once its run is over, for routines started over and over (a spawn step, a
+/// delay per pooled object): its owner keeps it and starts it with <see cref="Behaviour.StartRoutine(RoutineBody)"/>,
+/// which reuses the body's last handle, so a steady battle allocates nothing for them. <see cref="Begin"/> resets
+/// its state; <see cref="Step"/> is the body, one call per resume.
+/// </summary>
+public abstract class RoutineBody : IEnumerator
+{
+    internal Routine? handle;
+
+    /// <summary>The handle of its current or last run.</summary>
+    public Routine? Handle => handle;
+    public bool IsRunning => handle is { IsRunning: true };
+    public object? Current { get; private set; }
+
+    /// <summary>Called as the run starts, before its first step.</summary>
+    protected virtual void Begin() { }
+
+    internal void BeginRun() => Begin();
+
+    /// <summary>One resume: returns false when the run is over, or sets <paramref name="wait"/> (null: next frame) and returns true.</summary>
+    protected abstract bool Step(out object? wait);
+
+    public bool MoveNext()
+    {
+        if (!Step(out var wait)) { Current = null; return false; }
+        Current = wait;
+        return true;
+    }
+
+    public void Reset() => Begin();
+}
+
 /// <summary>Runs every live routine once per frame, in start order.</summary>
 internal sealed class RoutineScheduler
 {
@@ -100,7 +144,7 @@ internal sealed class RoutineScheduler
     public void Start(Routine r)
     {
         // The first step runs at once, as callers expect side effects before the first yield.
-        if (r.Step(GameTime.TimeAsDouble, GameTime.RealTimeAsDouble)) _fresh.Add(r);
+        if (r.Step(GameTime.TimeAsDouble, GameTime.RealTimeAsDouble)) { r.Scheduled = true; _fresh.Add(r); }
         else r.Owner.Routines.Remove(r);
     }
 
@@ -116,8 +160,14 @@ internal sealed class RoutineScheduler
             if (!r.Ready(gt, rt)) continue;
             if (!r.Step(gt, rt)) r.Owner.Routines.Remove(r);
         }
-        _live.RemoveAll(static r => !r.IsRunning);
+        _live.RemoveAll(static r => { if (r.IsRunning) return false; r.Scheduled = false; return true; });
     }
 
-    public void Clear() { _live.Clear(); _fresh.Clear(); }
+    public void Clear()
+    {
+        foreach (var r in _live) r.Scheduled = false;
+        foreach (var r in _fresh) r.Scheduled = false;
+        _live.Clear();
+        _fresh.Clear();
+    }
 }

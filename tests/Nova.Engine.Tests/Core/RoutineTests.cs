@@ -87,4 +87,57 @@ public class RoutineTests
         Assert.Single(_runner.Log);
         Assert.False(b.IsRunning);
     }
+
+    /// <summary>Waits, then logs its name and starts the next of a chain (as the spawn steps do) from inside its run.</summary>
+    private sealed class Delay : RoutineBody
+    {
+        private static readonly WaitSeconds Wait = new(0.05f);
+        private readonly Runner _owner;
+        private readonly string _name;
+        private bool _waited;
+        public Delay? next;
+        public Delay(Runner owner, string name) { _owner = owner; _name = name; }
+        protected override void Begin() => _waited = false;
+        protected override bool Step(out object? wait)
+        {
+            wait = Wait;
+            if (!_waited) { _waited = true; return true; }
+            _owner.Log.Add(_name);
+            if (next != null) _owner.StartRoutine(next);
+            return false;
+        }
+    }
+
+    [Fact]
+    public void A_reusable_body_runs_again_on_its_own_handle_in_the_order_a_fresh_routine_would()
+    {
+        var a = new Delay(_runner, "a");
+        var b = new Delay(_runner, "b") { next = a };
+        a.next = b;
+        _runner.PrepareRoutine(a);
+        _runner.PrepareRoutine(b);
+        var handleA = a.Handle;
+        Assert.False(handleA!.IsRunning);
+        // A plain routine started meanwhile: the restarted step is queued behind it, as a new routine would be.
+        _runner.StartRoutine(a);
+        _host.Step(2);
+        _runner.StartRoutine(_runner.Wait(0.05f, false));
+        _host.Step(10);
+        Assert.Equal(new[] { "a", "waited", "b", "a" }, _runner.Log.Take(4));
+        Assert.Same(handleA, a.Handle);
+        // Steady: a chain of restarts allocates nothing.
+        _runner.Log.Capacity = 1000;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _host.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Stopped and started again in one frame, the old handle may still be queued: a new one is taken.
+        _runner.StopRoutine(a.Handle);
+        _runner.StopRoutine(b.Handle);
+        _runner.StartRoutine(a);
+        Assert.NotSame(handleA, a.Handle);
+        Assert.True(a.IsRunning);
+        int logged = _runner.Log.Count;
+        _host.Step(4);
+        Assert.Equal("a", _runner.Log[logged]);
+    }
 }
