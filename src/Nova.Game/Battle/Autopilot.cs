@@ -51,6 +51,7 @@ public sealed class Autopilot
 
     private void step()
     {
+        scanPool();
         if (Screens.isOpen(ViewName.RevivalView)) { decideRevival(); return; }
         var mng = Singleton<GameMng>.Ins;
         var cam = Camera.Main;
@@ -328,6 +329,27 @@ public sealed class Autopilot
             var o = members[i];
             if (o.ActiveInHierarchy && kindOf(o) == KindEnemyBullet) _last[o] = o.Transform.Position;
         }
+    }
+
+    // Every pool member is sorted (and an enemy's beams looked up) once, as the pool grows while the battle
+    // loads, with room in the tables for all of them: the bot then allocates nothing mid-fight.
+    private int _scanned;
+
+    private void scanPool()
+    {
+        var members = Pool.members;
+        if (_scanned == members.Count) return;
+        if (_scanned > members.Count) _scanned = 0;
+        for (; _scanned < members.Count; _scanned++)
+        {
+            var o = members[_scanned];
+            if (o.IsDestroyed) continue;
+            kindOf(o);
+            if (o.GetBehaviour<Enemy>() != null && !_lasers.ContainsKey(o.Transform))
+                _lasers[o.Transform] = o.GetBehavioursInChildren<Laser>(true).ToArray();
+        }
+        _last.EnsureCapacity(members.Count);
+        _enemyLast.EnsureCapacity(members.Count);
     }
 
     private byte kindOf(SceneObject o)
