@@ -7,7 +7,7 @@ namespace Nova.Game;
 /// An enemy ship: hit points and guns (from <see cref="Subject"/>), when it starts to fight, when it may
 /// fire, and a boss's fall. Its flight is the <see cref="EnemyBrain"/> on the same object.
 /// </summary>
-public class Enemy : Subject
+public class Enemy : Subject, IPoolBuilt
 {
     /// <summary>Every map further into the campaign gives each enemy this many more hit points.</summary>
     public const int HpPerMap = 2;
@@ -35,11 +35,20 @@ public class Enemy : Subject
     private const float FallSpin = 15f;      // degrees per second
     private const float FallSpeed = 0.05f;   // units per frame
 
-    protected override void Enable()
+    public void built() => lookUp();
+
+    private void lookUp()
     {
         boxs ??= GetBehavioursInChildren<Collider2D>(true).ToArray();
         mAnimator ??= GetBehaviour<Animator>();
         enemyBrain ??= GetBehaviour<EnemyBrain>();
+        if (_combatStart == null) PrepareRoutine(_combatStart = new CombatStart(this));
+        init();
+    }
+
+    protected override void Enable()
+    {
+        lookUp();
         isReady = false;
         isCombat = false;
 
@@ -96,20 +105,39 @@ public class Enemy : Subject
     {
         if (isReady) return;
         isReady = true;
-        if (SceneObject.ActiveInHierarchy) StartRoutine(onCombat());
+        if (SceneObject.ActiveInHierarchy) StartRoutine(_combatStart ??= new CombatStart(this));
         if (!enviroment) Singleton<GameMng>.Ins?.addTarget(Transform);
     }
 
-    private IEnumerator onCombat()
+    private static readonly WaitSeconds CombatWait = new(CombatDelay);
+    private CombatStart? _combatStart;
+
+    /// <summary>The wait after the first contact, then the fight: one reusable body per (pooled) enemy.</summary>
+    private sealed class CombatStart : RoutineBody
     {
-        if (!SceneObject.ActiveInHierarchy || currentHp <= 0) yield break;
-        yield return new WaitSeconds(CombatDelay);
+        private readonly Enemy e;
+        private bool waited;
+        public CombatStart(Enemy e) { this.e = e; }
+        protected override void Begin() => waited = false;
+        protected override bool Step(out object? wait)
+        {
+            wait = null;
+            if (waited) { e.beginCombat(); return false; }
+            if (!e.SceneObject.ActiveInHierarchy || e.currentHp <= 0) return false;
+            waited = true;
+            wait = CombatWait;
+            return true;
+        }
+    }
+
+    private void beginCombat()
+    {
         isCombat = true;
-        if (!boss) yield break;
+        if (!boss) return;
         playAnimation("anim_combat");
         var gm = Singleton<GameMng>.Ins;
         var player = gm?.getPlayer();
-        if (gm == null || !Alive(player)) yield break;
+        if (gm == null || !Alive(player)) return;
         player!.setCombat(CombatState.combat);
         player.trigger(true);
         if (Screens.isOpen(ViewName.PlayView)) Screens.PlayView.enableActionBar(true);

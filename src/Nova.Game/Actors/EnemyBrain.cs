@@ -7,7 +7,7 @@ namespace Nova.Game;
 /// How an enemy flies: in along its formation paths, then on to the next path, an idle loop, or off the
 /// field. Steers through the transform mover; speeds are world units per frame.
 /// </summary>
-public class EnemyBrain : Bhv, ISubject, IObject
+public class EnemyBrain : Bhv, ISubject, IObject, IPoolBuilt
 {
     public const float BaseSpeed = 0.176f;
     public const float BossSpeed = 0.056f;
@@ -54,6 +54,13 @@ public class EnemyBrain : Bhv, ISubject, IObject
     private static readonly Listeners<EGame> GameListeners = new();
     private Delegate<EEnemyInit>? _onEnemyInit;
     private Delegate<EGame>? _onEGame;
+
+    public void built()
+    {
+        _onEnemyInit ??= onEnemyInit;
+        _onEGame ??= onEGame;
+        if (_rushStart == null) PrepareRoutine(_rushStart = new RushStart(this));
+    }
 
     protected override void Enable()
     {
@@ -140,7 +147,7 @@ public class EnemyBrain : Bhv, ISubject, IObject
         }
         else
         {
-            StartRoutine(onRush());
+            StartRoutine(_rushStart ??= new RushStart(this));
         }
 
         if (enemy != null && !enemy.isTarget() && name.Contains("_dash", StringComparison.Ordinal))
@@ -150,11 +157,25 @@ public class EnemyBrain : Bhv, ISubject, IObject
         }
     }
 
-    private IEnumerator onRush()
+    private static readonly WaitSeconds RushWait = new(0.5f);
+    private RushStart? _rushStart;
+
+    /// <summary>Half a second, then the rush: one reusable body per (pooled) enemy.</summary>
+    private sealed class RushStart : RoutineBody
     {
-        if (!SceneObject.ActiveInHierarchy) yield break;
-        yield return new WaitSeconds(0.5f);
-        setCombat(CombatState.rush);
+        private readonly EnemyBrain brain;
+        private bool waited;
+        public RushStart(EnemyBrain brain) { this.brain = brain; }
+        protected override void Begin() => waited = false;
+        protected override bool Step(out object? wait)
+        {
+            wait = null;
+            if (waited) { brain.setCombat(CombatState.rush); return false; }
+            if (!brain.SceneObject.ActiveInHierarchy) return false;
+            waited = true;
+            wait = RushWait;
+            return true;
+        }
     }
 
     public void onEGame(EGame e)

@@ -6,7 +6,7 @@ namespace Nova.Game;
 /// An explosion, flash or marker: optionally follows a transform or drifts down, and returns itself when
 /// its time is up, when what it follows is returned, on a map reset or when a menu opens.
 /// </summary>
-public class Fx : Bhv
+public class Fx : Bhv, IPoolBuilt
 {
     public float duration = 1f;
     /// <summary>Downward drift in units per second; 0 = none.</summary>
@@ -29,6 +29,8 @@ public class Fx : Bhv
         _onReturn = onReturn;
         _onSetFxTarget = onSetFxTarget;
     }
+
+    public void built() => _animators ??= SceneObject.GetBehavioursInChildren<Animator>(true);
 
     protected override void Enable()
     {

@@ -6,7 +6,7 @@ namespace Nova.Game;
 /// A beam on a gun's object: casts for a while, cools down, grows and shrinks its width, stops at the first
 /// collider its ray meets and damages it every frame. During rampage it casts without pause.
 /// </summary>
-public class Laser : Bhv
+public class Laser : Bhv, IPoolBuilt
 {
     public enum LaserState
     {
@@ -51,15 +51,20 @@ public class Laser : Bhv
 
     private bool _lookedUp;
 
+    public void built() => lookUp();
+
+    private void lookUp()
+    {
+        if (_lookedUp) return;
+        _lookedUp = true;
+        gun = GetBehaviour<Gun>();
+        line = GetBehaviour<LineRenderer>();
+        findEndPoint(Transform);
+    }
+
     protected override void Enable()
     {
-        if (!_lookedUp)
-        {
-            _lookedUp = true;
-            gun = GetBehaviour<Gun>();
-            line = GetBehaviour<LineRenderer>();
-            findEndPoint(Transform);
-        }
+        lookUp();
         linePoint = Transform.Position;
         if (impact != null) impact.Position = Transform.Position;
         if (!string.IsNullOrEmpty(normalLaser)) setMaterial(normalLaser);

@@ -6,7 +6,7 @@ namespace Nova.Game;
 /// The one place where damage is applied. Sits on the object that carries a ship's collider, listens for
 /// bullet, laser and body hits, ignores its own side and carries out what a hit or a death means.
 /// </summary>
-public class Receiver : Bhv
+public class Receiver : Bhv, IPoolBuilt
 {
     public const int EnemyScore = 10;
     public const int BossScore = 100;
@@ -33,6 +33,13 @@ public class Receiver : Bhv
     private Delegate<ELaserHit>? _onLaserHit;
     private Delegate<EBulletHit>? _onBulletHit;
     private Delegate<EReceiver>? _onReceiver;
+
+    public void built()
+    {
+        _onLaserHit ??= onLaserHit;
+        _onBulletHit ??= onBulletHit;
+        _onReceiver ??= onReceiver;
+    }
 
     protected override void Enable()
     {

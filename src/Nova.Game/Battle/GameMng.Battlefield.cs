@@ -200,9 +200,18 @@ public partial class GameMng
     {
         if (itemNames == null || itemNames.Length == 0) return;
         itemRoutines.RemoveAll(static r => !r.IsRunning);
-        var r = StartRoutine(onInitItems(itemNames, x, y, z, 0));
+        // A finished drop's body is taken again: a boss's or a carrier's drop list allocates nothing.
+        ItemDrop? drop = null;
+        foreach (var d in itemDrops) if (!d.IsRunning) { drop = d; break; }
+        if (drop == null) itemDrops.Add(drop = new ItemDrop(this));
+        drop.set(itemNames, new Vector3(x, y, z));
+        var r = StartRoutine(drop);
         if (r.IsRunning) itemRoutines.Add(r);
     }
+
+    private readonly List<ItemDrop> itemDrops = new();
+    /// <summary>Drop lists running at once that are provided for: a boss and a few carriers falling together.</summary>
+    private const int ItemDropsPrepared = 4;
 
     public IEnumerator onInitItems(string[] itemNames, float x, float y, float z, int index)
     {
@@ -210,14 +219,50 @@ public partial class GameMng
         for (; ; index++)
         {
             yield return ItemWait;
-            var pool = Singleton<Pool>.Ins;
-            if (index >= itemNames.Length || pool == null) yield break;
-            var o = pool.GetMember(new Vector3(x, y, z), itemNames[index], PoolKind.common, true);
-            if (o == null) continue;
-            var t = o.Transform;
-            t.Rotation = Quaternion.Identity;
-            float r = GameRandom.Range(-2.5f, 2.5f);
-            Eventon<EItemSetDirect>.Trigger(new EItemSetDirect(t, new Vector3(2 * x + r, y + 0.25f * index, z + t.Position.z)));
+            if (!dropItem(itemNames, x, y, z, index)) yield break;
+        }
+    }
+
+    /// <summary>Drops the list's item <paramref name="index"/>; false once the list (or the pool) is done.</summary>
+    private static bool dropItem(string[] itemNames, float x, float y, float z, int index)
+    {
+        var pool = Singleton<Pool>.Ins;
+        if (index >= itemNames.Length || pool == null) return false;
+        var o = pool.GetMember(new Vector3(x, y, z), itemNames[index], PoolKind.common, true);
+        if (o == null) return true;
+        var t = o.Transform;
+        t.Rotation = Quaternion.Identity;
+        float r = GameRandom.Range(-2.5f, 2.5f);
+        Eventon<EItemSetDirect>.Trigger(new EItemSetDirect(t, new Vector3(2 * x + r, y + 0.25f * index, z + t.Position.z)));
+        return true;
+    }
+
+    /// <summary><see cref="onInitItems"/> as a reusable body.</summary>
+    private sealed class ItemDrop : RoutineBody
+    {
+        private readonly GameMng gm;
+        private string[] names = Array.Empty<string>();
+        private Vector3 at;
+        private int index;
+        private bool started;
+
+        public ItemDrop(GameMng gm) { this.gm = gm; }
+
+        public void set(string[] itemNames, Vector3 at) { names = itemNames; this.at = at; }
+
+        protected override void Begin() { index = 0; started = false; }
+
+        protected override bool Step(out object? wait)
+        {
+            wait = ItemWait;
+            if (!started)
+            {
+                started = true;
+                return gm.SceneObject.ActiveInHierarchy;
+            }
+            if (dropItem(names, at.x, at.y, at.z, index++)) return true;
+            names = Array.Empty<string>();
+            return false;
         }
     }
 

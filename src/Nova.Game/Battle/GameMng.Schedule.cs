@@ -181,7 +181,7 @@ public partial class GameMng
         var data = findFormation(reference);
         if (data == null) return false;
         StopRoutine(loopRoutine);
-        loopRoutine = StartRoutine(onInitEnemy(data, 0));
+        loopRoutine = startSpawn(data, 0);
         Eventon<EDisplayWave>.Trigger(new EDisplayWave(getMaxWave(), wave + 1));
         showStoryStep();
         return true;
@@ -203,8 +203,16 @@ public partial class GameMng
     /// <summary>One step of a formation's spawn: a member every 0.52 s, the wave counted one step after the last.</summary>
     public IEnumerator onInitEnemy(FormationData? data, int index)
     {
-        if (!SceneObject.ActiveInHierarchy || data?.formationBases == null || Screens.isOpen(ViewName.MainView)) yield break;
+        if (!canSpawn(data)) yield break;
         yield return SpawnWait;
+        spawnMember(data!, index);
+    }
+
+    private bool canSpawn(FormationData? data) =>
+        SceneObject.ActiveInHierarchy && data?.formationBases != null && !Screens.isOpen(ViewName.MainView);
+
+    private void spawnMember(FormationData data, int index)
+    {
         // This run is the spawn routine; it ends here either way.
         loopRoutine = null;
         if (index >= data.formationBases.Count)
@@ -213,7 +221,7 @@ public partial class GameMng
             BattleReport.wave = wave;
             // Everything that came was shot down before the wave finished coming: on to the next.
             if (enemies.Count == 0) onFieldCleared();
-            yield break;
+            return;
         }
         var member = data.formationBases[index];
         if (member != null)
@@ -223,7 +231,57 @@ public partial class GameMng
             else if (!string.IsNullOrEmpty(member.enemy) && MissingEnemies.Add(member.enemy))
                 App.LogError($"Map {map}: no enemy template '{member.enemy}' (formation '{data.name}'); that member does not come.");
         }
-        loopRoutine = StartRoutine(onInitEnemy(data, index + 1));
+        loopRoutine = startSpawn(data, index + 1);
+    }
+
+    // Each step starts the next from inside its own run, so two bodies take turns; a spawn every half second
+    // then allocates nothing. More are made only if a step is started while both still run.
+    private readonly List<SpawnRun> spawnSteps = new(2);
+
+    /// <summary>Makes the spawn's and the drops' reusable bodies while the battle loads, not at their first use.</summary>
+    internal void prepareRoutines()
+    {
+        while (spawnSteps.Count < 2) { var s = new SpawnRun(this); PrepareRoutine(s); spawnSteps.Add(s); }
+        while (itemDrops.Count < ItemDropsPrepared) { var d = new ItemDrop(this); PrepareRoutine(d); itemDrops.Add(d); }
+    }
+
+    private Routine startSpawn(FormationData data, int index)
+    {
+        SpawnRun? step = null;
+        foreach (var s in spawnSteps) if (!s.IsRunning) { step = s; break; }
+        if (step == null) spawnSteps.Add(step = new SpawnRun(this));
+        step.data = data;
+        step.index = index;
+        return StartRoutine(step);
+    }
+
+    /// <summary><see cref="onInitEnemy"/> as a reusable body.</summary>
+    private sealed class SpawnRun : RoutineBody
+    {
+        private readonly GameMng gm;
+        public FormationData? data;
+        public int index;
+        private bool waited;
+
+        public SpawnRun(GameMng gm) { this.gm = gm; }
+
+        protected override void Begin() => waited = false;
+
+        protected override bool Step(out object? wait)
+        {
+            wait = null;
+            if (!waited)
+            {
+                if (!gm.canSpawn(data)) return false;
+                waited = true;
+                wait = SpawnWait;
+                return true;
+            }
+            var d = data!;
+            data = null;
+            gm.spawnMember(d, index);
+            return false;
+        }
     }
 
     public Transform? initEnemy(string? enemyName, float x, float y, float z)

@@ -107,16 +107,20 @@ public class AudioMng : Bhv
 
     private IEnumerator musicLoop(AudioClip clip, float wait)
     {
+        // One wait for every turn of the track, made as it starts.
+        var first = new WaitSeconds(wait);
+        // A zero-length clip would spin every frame; wait at least a frame's worth.
+        var turn = new WaitSeconds(MathF.Max(clip.Length, 0.05f));
+        var next = first;
         while (IsActiveAndEnabled && music != null && Alive(music))
         {
-            yield return new WaitSeconds(wait);
+            yield return next;
             if (music == null || !Alive(music)) yield break;
             music.Stop();
             music.Clip = clip;
             music.Loop = false;
             music.Play();
-            // A zero-length clip would spin every frame; wait at least a frame's worth.
-            wait = MathF.Max(clip.Length, 0.05f);
+            next = turn;
         }
     }
 

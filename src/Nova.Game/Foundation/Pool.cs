@@ -88,6 +88,7 @@ public class Pool : Behaviour
         member.scale = template.Scale;
         members.Add(o);
         Index(o, key);
+        foreach (var b in o.GetBehavioursInChildren<IPoolBuilt>(true)) b.built();
         return o;
     }
 
@@ -122,6 +123,15 @@ public class Pool : Behaviour
         for (int i = 0; i < to.Count; i++) if (members.IndexOf(to[i]) > rank) { at = i; break; }
         to.Insert(at, o);
     }
+}
+
+/// <summary>
+/// A behaviour of a pooled object that looks up its parts once, when the pool builds the object (dormant, while
+/// the battle loads), instead of on its first hand-out mid-fight.
+/// </summary>
+public interface IPoolBuilt
+{
+    void built();
 }
 
 /// <summary>Marks a pooled object; parks it and switches it off when its return is published.</summary>
