@@ -56,6 +56,8 @@ public class Item : Bhv
     {
         if (string.Equals(e.name, GameEvents.ResetMap, StringComparison.OrdinalIgnoreCase)) returnSelf();
         else if (string.Equals(e.name, GameEvents.Escape, StringComparison.OrdinalIgnoreCase)) isEscape = true;
+        // Loot that would have reached the ship is paid, not left hanging over a halted field.
+        else if (string.Equals(e.name, GameEvents.LandLoot, StringComparison.OrdinalIgnoreCase) && !isStatic && Wallet.collects(item)) collect();
     }
 
     public void setCombat(CombatState state) => combatState = state;

@@ -206,6 +206,8 @@ public partial class GameMng
             {
                 collect(currency, number, true);
                 BattleReport.Collect(CurrencyNames[(int)currency], number);
+                // A result screen counts what came in after it opened too (already paid, so only shown).
+                if (takingsCredited) tally(currency, number);
             }
             return;
         }
@@ -213,6 +215,14 @@ public partial class GameMng
         ref int taken = ref Wallet.of(ref collectedCurrency, currency);
         taken = sat(taken, number);
         BattleReport.Collect(CurrencyNames[(int)currency], number);
+    }
+
+    /// <summary>Adds to what the battle shows as collected without crediting it (it was paid already).</summary>
+    public void tally(Currency currency, int number)
+    {
+        if (!Wallet.collects(currency)) return;
+        ref int taken = ref Wallet.of(ref collectedCurrency, currency);
+        taken = sat(taken, number);
     }
 
     // Names for the run summary without a string per pickup.

@@ -87,6 +87,7 @@ public partial class GameMng
     public void loadMap(int index)
     {
         collectedCurrency = default;
+        takingsCredited = false;
         boostDelay = 0;
         wave = 0;
         revivalTime = 0;

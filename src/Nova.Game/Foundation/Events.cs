@@ -160,6 +160,8 @@ public static class GameEvents
 {
     public const string ResetMap = "reset_map";
     public const string Escape = "escape";
+    /// <summary>The battle is over: currency loot still flying to the ship lands in it at once.</summary>
+    public const string LandLoot = "land_loot";
     public const string Nova = "nova";
     public const string ReturnPlayer = "return_player";
     public const string CameraShake = "camera_shake";

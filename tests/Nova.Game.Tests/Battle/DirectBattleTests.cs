@@ -108,6 +108,30 @@ public sealed class DirectBattleTests : IDisposable
         Assert.Equal(1, BattleReport.map); // the report names the boss fought
     }
 
+    [Fact]
+    public void A_campaign_victory_lands_the_coins_still_flying_and_pays_the_bonus_once()
+    {
+        Boot("campaign:9", seed: 2); // the boss's last coins are still following the ship out when it leaves
+        var gm = Singleton<GameMng>.Ins!;
+        var data = gm.getData()!;
+        Assert.True(_host.StepUntil(() => gm.getPlayer()?.getState() == CombatState.end, 30000));
+        int coin = data.coin; // no more revivals from here on
+        Assert.True(_host.StepUntil(() => Screens.isOpen(ViewName.VictoryView), 3000));
+        _host.Step(600);
+        Assert.DoesNotContain(Pool.members, m => m.ActiveInHierarchy && m.Name == "coin");
+        BattleReport.collected.TryGetValue("coin", out var coins);
+        Assert.Equal(coins, gm.getCollectedCurrency(Currency.coin));
+        Assert.Equal(coins, data.coin - coin);
+
+        // The bonus is paid once and shown with the battle's coins.
+        var victory = VictoryView.Instance!;
+        victory.bonusTime = 3;
+        coin = data.coin;
+        victory.payBonus();
+        Assert.Equal(coins * 3, data.coin - coin);
+        Assert.Equal(coins * 4, gm.getCollectedCurrency(Currency.coin));
+    }
+
     [Theory]
     [InlineData("no_mercy:0", 4)] // a seed whose last kill drops coins
     [InlineData("boss_duel:1", 1)] // the boss's coins are still flying in when the duel's result opens

@@ -154,11 +154,24 @@ public sealed class EndViewTests : ViewFixture
         StartBattle(map: 0);
         Mng.cacheCollect(Currency.coin, 120);
         Mng.cacheCollect(Currency.score, 40);
-        int coins = Mng.playerData!.coin, score = Mng.playerData.score;
+        Mng.cacheCollect(Currency.duel_ticket, 1);
+        Mng.cacheCollect(Currency.mercy_ticket, 2);
+        var d = Mng.playerData!;
+        int coins = d.coin, score = d.score, duel = d.duelTicket, mercy = d.mercyTicket;
         Screens.showVictory();
         Step();
-        Assert.Equal(coins + 120, Mng.playerData.coin);
-        Assert.Equal(score + 40, Mng.playerData.score);
+        Assert.Equal(coins + 120, d.coin);
+        Assert.Equal(score + 40, d.score);
+        // (A ticket the battle dropped meanwhile may have landed with them.)
+        Assert.True(d.duelTicket >= duel + 1 && d.mercyTicket >= mercy + 2);
+        // Every currency credited is listed with what it paid.
+        Step(60);
+        var listed = VictoryView.Instance!.GetBehavioursInChildren<TxtCurrency>().ToDictionary(t => t.currency, t => t.txt!.text);
+        Assert.Equal(new Dictionary<Currency, string>
+        {
+            [Currency.coin] = "+120", [Currency.score] = "+40",
+            [Currency.duel_ticket] = "+" + (d.duelTicket - duel), [Currency.mercy_ticket] = "+" + (d.mercyTicket - mercy),
+        }, listed);
         Assert.Contains(Games, g => g.name == GameEvents.TrainingCompleted);
         Assert.Contains(Games, g => g.name == GameEvents.ExcellentDebut);
         Assert.Contains(Sounds, s => s.clip == "victory");

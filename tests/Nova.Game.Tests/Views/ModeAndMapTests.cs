@@ -222,10 +222,13 @@ public sealed class ModeAndMapTests : ViewFixture
         Data.unlockedMap = 5;
         int price = Mng.getGameCfg()!.noMercyModeTicket;
         Data.mercyTicket = price - 1;
+        Mng.cacheCollect(Currency.coin, 300);
+        Mng.cacheCollect(Currency.score, 50);
         NoMercyView.Show();
         Step();
         var view = NoMercyView.Instance!;
         Assert.Equal((price - 1).ToString(), view.txtMercyTicket!.text);
+        Assert.Equal("+300 coins   +50 score\n+1 purity pearl", view.txtReward!.text);
         view.btnContinue!.Click();
         Assert.True(IsOpen(NotifyView.Instance));
         Assert.Equal("You need have Mercy Ticket more than " + price, TextRender.totalContent);

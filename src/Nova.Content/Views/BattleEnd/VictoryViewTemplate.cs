@@ -30,11 +30,27 @@ public static class VictoryViewTemplate
         row.Child("Value").Fill(300, 0, 40, 0).Text("+0", 48, Theme.Text, TextAnchor.MiddleRight).Add<TxtCurrency>(t => t.currency = currency);
     }
 
+    // The tickets the battle picked up, in one row: the duel and the mercy ticket with their counts.
+    private static void TicketRow(UiNode parent, float y)
+    {
+        var row = parent.Child("Tickets").StretchTop().Size(-140, 84).Pos(0, y)
+            .Image(new Color(0.02f, 0.03f, 0.1f, 0.55f), Theme.PillSprite, true, 30);
+        row.Child("Label").Fill(120, 0, 400, 0).Text("Tickets", 42, Theme.TextDim, TextAnchor.MiddleLeft);
+        void Count(string name, float right, string icon, Currency currency, Color fallback)
+        {
+            Skin.Icon(row, name + "Icon", icon, 62, fallback).Anchors(1, 0.5f, 1, 0.5f).Pos(-right - 130, 0);
+            row.Child(name).Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Size(100, 0).Pos(-right, 0)
+                .Text("+0", 48, Theme.Text, TextAnchor.MiddleRight).Add<TxtCurrency>(t => t.currency = currency);
+        }
+        Count("Duel", 230, "icon_duel_ticket", Currency.duel_ticket, Theme.Primary);
+        Count("Mercy", 40, "icon_mercy_ticket", Currency.mercy_ticket, Theme.Teal);
+    }
+
     public static void Build(SceneObject root)
     {
         var c = Ui.Canvas(root);
         Skin.Dim(c, 0.78f);
-        var box = c.Child("Box").Center(920, 1400, 0, 40);
+        var box = c.Child("Box").Center(920, 1500, 0, 20);
         Skin.Panel(box, "panel_gold");
         box.Child("Title").Top(50, 140).Text("VICTORY!", 116, Skin.Gold);
 
@@ -50,9 +66,11 @@ public static class VictoryViewTemplate
 
         Row(box, "Coins", "icon_coin", "Coins", Currency.coin, -430, Skin.Gold);
         Row(box, "Score", "icon_score", "Score", Currency.score, -530, Theme.Accent);
+        // Everything the victory credits is listed, the tickets too.
+        TicketRow(box, -630);
 
         // The bonus: a pointer runs over the multipliers; stopping it starts the video.
-        var bonus = box.Child("BonusBox").StretchTop().Size(-80, 500).Pos(0, -650);
+        var bonus = box.Child("BonusBox").StretchTop().Size(-80, 500).Pos(0, -740);
         bonus.Image(new Color(0.03f, 0.05f, 0.14f, 0.85f), Theme.PanelSprite, true, 24);
         bonus.Child("Heading").Top(20, 60).Text("LUCKY BONUS", 46, Skin.Gold);
         var slider = bonus.Child("Slider").Top(100, 150);

@@ -7,6 +7,8 @@ public sealed class NoMercyView : Dialog<NoMercyView>
 {
     public Button? btnContinue, btnBack;
     public Text? txtMercyTicket, txtNoMercyTicketMode;
+    /// <summary>Optional: what this map paid.</summary>
+    public Text? txtReward;
 
     public static void Show() => Open();
     public static void Hide() => Close();
@@ -32,9 +34,12 @@ public sealed class NoMercyView : Dialog<NoMercyView>
         {
             var data = gm.playerData;
             if (txtMercyTicket != null && data != null) txtMercyTicket.text = data.mercyTicket.ToString();
-            gm.collect(Currency.coin, gm.getCollectedCurrency(Currency.coin), false);
-            gm.collect(Currency.score, gm.getCollectedCurrency(Currency.score), false);
-            gm.collect(Currency.purity_pearl, gm.getCollectedCurrency(Currency.purity_pearl) + 1, true);
+            int coin = gm.getCollectedCurrency(Currency.coin), score = gm.getCollectedCurrency(Currency.score);
+            int pearls = gm.getCollectedCurrency(Currency.purity_pearl) + 1;
+            gm.collect(Currency.coin, coin, false);
+            gm.collect(Currency.score, score, false);
+            gm.collect(Currency.purity_pearl, pearls, true);
+            if (txtReward != null) txtReward.text = "+" + coin + " coins   +" + score + " score\n+" + pearls + (pearls == 1 ? " purity pearl" : " purity pearls");
         }
         Singleton<QuestMng>.Ins?.saveData();
     }

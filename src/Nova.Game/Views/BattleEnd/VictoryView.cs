@@ -67,14 +67,16 @@ public sealed class VictoryView : Dialog<VictoryView>
         var gm = Singleton<GameMng>.Ins;
         if (gm == null) return;
 
-        int coin = gm.getCollectedCurrency(Currency.coin);
-        int score = gm.getCollectedCurrency(Currency.score);
-        int mercy = gm.getCollectedCurrency(Currency.mercy_ticket);
-        int duel = gm.getCollectedCurrency(Currency.duel_ticket);
-        gm.collect(Currency.coin, coin, false);
-        gm.collect(Currency.score, score, false);
-        gm.collect(Currency.mercy_ticket, mercy, false);
-        gm.collect(Currency.duel_ticket, duel, false);
+        // Coins still flying after the ship are paid now: the field stops while this screen is open.
+        GameEvents.Publish(GameEvents.LandLoot);
+        if (!gm.takingsCredited)
+        {
+            gm.collect(Currency.coin, gm.getCollectedCurrency(Currency.coin), false);
+            gm.collect(Currency.score, gm.getCollectedCurrency(Currency.score), false);
+            gm.collect(Currency.mercy_ticket, gm.getCollectedCurrency(Currency.mercy_ticket), false);
+            gm.collect(Currency.duel_ticket, gm.getCollectedCurrency(Currency.duel_ticket), false);
+            gm.takingsCredited = true;
+        }
 
         if (btnBonusReward != null) btnBonusReward.Interactable = true;
         if (!gm.isTutorial()) bonusBox?.SetActive(true);
@@ -182,7 +184,8 @@ public sealed class VictoryView : Dialog<VictoryView>
         if (gm == null) return;
         int amount = gm.getCollectedCurrency(Currency.coin) * bonusTime;
         gm.collect(Currency.coin, amount, true);
-        gm.cacheCollect(Currency.coin, amount);
+        // Shown with the battle's coins; crediting it again through the takings would pay it twice.
+        gm.tally(Currency.coin, amount);
         Screens.NewItemView.newItemDisplay(sprCoin, "x" + amount + " Gem");
         if (btnRewardAnimator != null) AnimatorMng.Enable(btnRewardAnimator, false);
         if (btnBonusReward != null) btnBonusReward.Interactable = false;
