@@ -114,7 +114,7 @@ public sealed class ModeAndMapTests : ViewFixture
     }
 
     [Fact]
-    public void Stars_show_for_unlocked_maps_and_locked_maps_show_none()
+    public void Stars_show_for_unlocked_maps_and_locked_maps_show_their_number_greyed_under_the_lock()
     {
         Data.unlockedMap = 3;
         Data.playingMap = 3;
@@ -127,8 +127,12 @@ public sealed class ModeAndMapTests : ViewFixture
 
         var locked = Button(view.mapCurrent, 4);
         Assert.All(locked.stars, s => Assert.False(s!.ActiveSelf));
-        Assert.Equal("", locked.txtMap!.text);
+        Assert.Equal("Map.5", locked.txtMap!.text);
+        Assert.Equal(locked.lockedText, locked.txtMap.Color);
+        Assert.NotEqual(locked.lockedText, two.txtMap.Color);
         Assert.Same(locked.sprBlock, locked.GetBehaviour<Image>()!.Sprite);
+        Step();
+        Assert.True(locked.GetBehaviour<MapFace>()!.lockFace!.ActiveSelf);
 
         var current = Button(view.mapCurrent, 3);
         Assert.Same(current.sprSelect, current.GetBehaviour<Image>()!.Sprite);

@@ -91,7 +91,8 @@ public static class MapViewTemplate
             var txt = b.Child("TxtMap").Fill(10, 10, 10, 10).Text("", 52, Theme.Text);
             var ico = b.Child("IcoBoss").Anchors(1, 1, 1, 1).Pivot(0.5f, 0.5f).Size(100, 100).Pos(-22, -22).Image(Color.clear, bossIcon);
             ico.Get<Image>().RaycastTarget = false;
-            var lockFace = b.Child("Lock").Center(96, 96).Image(Color.white, lockIcon);
+            // The lock sits on the disc's lower rim, so the greyed number above it stays readable.
+            var lockFace = b.Child("Lock").Center(80, 80, 0, -78).Image(Color.white, lockIcon);
             lockFace.Get<Image>().RaycastTarget = false;
             lockFace.Object.SetActive(false);
             var starRow = new SceneObject?[3];

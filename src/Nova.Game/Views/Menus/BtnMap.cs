@@ -17,6 +17,9 @@ public sealed class BtnMap : Bhv
     public SceneObject?[] stars = Array.Empty<SceneObject?>();
     public Sprite? sprNormal, sprSelect, sprBoss, sprBlock;
     public Sprite? sprBossNormal, sprBossSelect, sprBossBlock;
+    /// <summary>The number's colour on a locked map (greyed, under its lock).</summary>
+    public Color lockedText = new(0.55f, 0.58f, 0.66f, 1f);
+    private Color? openText;
 
     private Delegate<EGame>? _handler;
     private Routine? _display;
@@ -72,7 +75,7 @@ public sealed class BtnMap : Bhv
         int n = maps.getMaps().Count, u = data.unlockedMap, q = data.playingMap, i = index;
         setBtnSprite(sprNormal);
         enableFxSelect(false);
-        if (txtMap != null) txtMap.text = "Map." + (i + 1);
+        if (txtMap != null) { txtMap.text = "Map." + (i + 1); openText ??= txtMap.Color; txtMap.Color = openText.Value; }
 
         int selected = u < n ? q : n - 1;
         if (i == selected)
@@ -97,7 +100,9 @@ public sealed class BtnMap : Bhv
 
         if (u < i || i > n - 1)
         {
-            if (txtMap != null) txtMap.text = "";
+            // A locked map keeps its number, greyed, so the player sees where it stands in the campaign;
+            // a slot past the last map has none.
+            if (txtMap != null) { txtMap.text = i > n - 1 ? "" : "Map." + (i + 1); txtMap.Color = lockedText; }
             setBtnSprite(sprBlock);
             setIcoBossColor(maps.isBossMap(i) ? MenuKit.White : MenuKit.Clear);
             setIcoBossSprite(sprBossBlock);
