@@ -185,6 +185,49 @@ public class UiToolkitTests
         Assert.Equal(expected, f.text);
     }
 
+    [Theory]
+    [InlineData(KeyCode.None, "x", "x")]           // typing replaces the selection
+    [InlineData(KeyCode.Backspace, "", "")]         // Backspace and Delete clear it
+    [InlineData(KeyCode.Delete, "", "")]
+    [InlineData(KeyCode.Delete, "yz", "yz")]
+    [InlineData(KeyCode.End, "x", "pilot 7x")]      // a caret key drops it: typing goes on at the end
+    public void Ctrl_A_selects_the_whole_text_for_the_next_key(KeyCode key, string typed, string expected)
+    {
+        var f = MakeField(limit: 8);
+        _host.Simulator.Type("pilot 7"); _host.Step();
+        _host.Simulator.HoldKey(KeyCode.LeftControl, true);
+        _host.Simulator.PressKey(KeyCode.A); _host.Simulator.Type("a"); // Ctrl+A is a command, not a letter
+        _host.Step();
+        _host.Simulator.HoldKey(KeyCode.LeftControl, false);
+        Assert.Equal("pilot 7", f.text);
+        Assert.True(f.AllSelected);
+        if (key != KeyCode.None) { _host.Simulator.PressKey(key); _host.Step(); }
+        if (typed.Length > 0) { _host.Simulator.Type(typed); _host.Step(); }
+        Assert.Equal(expected, f.text);
+        Assert.False(f.AllSelected);
+        // A second Backspace on what is left removes one character again.
+        _host.Simulator.PressKey(KeyCode.Backspace); _host.Step();
+        Assert.Equal(expected.Length > 0 ? expected[..^1] : "", f.text);
+    }
+
+    [Fact]
+    public void Ctrl_A_in_an_empty_field_or_after_leaving_it_selects_nothing()
+    {
+        var f = MakeField();
+        _host.Simulator.HoldKey(KeyCode.RightControl, true);
+        _host.Simulator.PressKey(KeyCode.A); _host.Step();
+        Assert.False(f.AllSelected);
+        _host.Simulator.HoldKey(KeyCode.RightControl, false);
+        _host.Simulator.Type("ace"); _host.Step();
+        _host.Simulator.HoldKey(KeyCode.RightControl, true);
+        _host.Simulator.PressKey(KeyCode.A); _host.Step();
+        _host.Simulator.HoldKey(KeyCode.RightControl, false);
+        Assert.True(f.AllSelected);
+        _host.Simulator.PressKey(KeyCode.Enter); _host.Step();
+        Assert.False(f.AllSelected);
+        Assert.Equal("ace", f.text);
+    }
+
     [Fact]
     public void Very_long_input_keeps_to_its_box_and_respects_the_limit()
     {

@@ -116,24 +116,45 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDeselectHand
     public UiEvent<string> OnEndEdit { get; } = new();
     public Color CaretColor { get; set; } = new(0.35f, 0.9f, 1f, 1f);
 
-    public string text { get => _text; set { _text = Sanitize(value ?? ""); Refresh(); } }
+    public string text { get => _text; set { _text = Sanitize(value ?? ""); AllSelected = false; Refresh(); } }
 
-    public void OnPointerClick(PointerEventData e) { if (IsInteractable()) Focus(); }
+    /// <summary>
+    /// Ctrl+A selects the whole text (the caret is always at the end, so the whole text is the only
+    /// selection): the next character typed replaces it, Backspace or Delete clears it, and any other
+    /// caret key, a click or leaving the field drops the selection.
+    /// </summary>
+    public bool AllSelected { get; private set; }
+    public Color SelectionColor { get; set; } = new(0.25f, 0.55f, 0.95f, 0.45f);
+
+    public void OnPointerClick(PointerEventData e) { if (IsInteractable()) { AllSelected = false; Focus(); } }
     public void Focus() { IsFocused = true; _caretTime = 0; EventSystem.SetSelected(SceneObject); Refresh(); }
-    public void OnDeselect() { if (!IsFocused) return; IsFocused = false; Refresh(); OnEndEdit.Invoke(_text); }
+    public void OnDeselect() { if (!IsFocused) return; IsFocused = false; AllSelected = false; Refresh(); OnEndEdit.Invoke(_text); }
+
+    /// <summary>Selects the whole text, as Ctrl+A does; nothing to select in an empty field.</summary>
+    public void SelectAll() { if (IsFocused && _text.Length > 0) AllSelected = true; }
 
     protected override void OnEnable() => Refresh();
-    protected override void OnDisable() { base.OnDisable(); IsFocused = false; }
+    protected override void OnDisable() { base.OnDisable(); IsFocused = false; AllSelected = false; }
 
     protected override void Update()
     {
         if (!IsFocused || !IsInteractable()) return;
         _caretTime += GameTime.UnscaledDeltaTime;
         bool changed = false;
-        var typed = Input.InputString;
+        bool ctrl = Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
+        if (ctrl && Input.GetKeyDown(KeyCode.A)) SelectAll();
+        else if (AllSelected && (Input.GetKeyDown(KeyCode.Left) || Input.GetKeyDown(KeyCode.Right)
+            || Input.GetKeyDown(KeyCode.Home) || Input.GetKeyDown(KeyCode.End))) AllSelected = false;
+        if (AllSelected && (Input.GetKeyDown(KeyCode.Backspace) || Input.GetKeyDown(KeyCode.Delete)))
+        {
+            _text = ""; AllSelected = false; changed = true;
+        }
+        // With Ctrl held a key is a command, never a character.
+        var typed = ctrl ? "" : Input.InputString;
         if (typed.Length > 0)
         {
             var add = Sanitize(typed);
+            if (AllSelected && add.Length > 0) { _text = ""; AllSelected = false; changed = true; }
             if (CharacterLimit > 0)
             {
                 int room = CharacterLimit - new StringInfo(_text).LengthInTextElements;
@@ -148,7 +169,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDeselectHand
             _repeat -= GameTime.UnscaledDeltaTime;
             if (_repeat <= 0) { changed |= Backspace(); _repeat = 0.05f; }
         }
-        if (Input.GetKeyDown(KeyCode.Enter)) { IsFocused = false; EventSystem.SetSelected(null); OnEndEdit.Invoke(_text); }
+        if (Input.GetKeyDown(KeyCode.Enter)) { IsFocused = false; AllSelected = false; EventSystem.SetSelected(null); OnEndEdit.Invoke(_text); }
         if (changed) { _caretTime = 0; Refresh(); OnValueChanged.Invoke(_text); }
     }
 
@@ -216,13 +237,16 @@ internal sealed class Caret : Graphic
     public Caret() { RaycastTarget = false; }
     protected internal override void Populate(UiDraw draw)
     {
-        if (Field == null || !Field.CaretVisible || Field.TextComponent == null) return;
+        if (Field == null || Field.TextComponent == null) return;
         var t = Field.TextComponent;
         var r = RectTransform.WorldRect;
         float size = t.ResolvedSize;
         float w = TextMetrics.Measure(Field.VisibleText, size).x;
         int col = (int)t.Alignment % 3;
         float x = col == 0 ? r.x + w : col == 1 ? r.center.x + w / 2 : r.xMax;
+        // The selected text is shaded from its first letter to the caret.
+        if (Field.IsFocused && Field.AllSelected) draw.Quad(new Rect(x - w, r.center.y - size * 0.6f, w + 2, size * 1.2f), Field.SelectionColor);
+        if (!Field.CaretVisible) return;
         draw.Quad(new Rect(x + 2, r.center.y - size * 0.55f, MathF.Max(3, size * 0.08f), size * 1.1f), Field.CaretColor);
     }
 }
