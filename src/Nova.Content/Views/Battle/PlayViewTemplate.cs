@@ -99,7 +99,7 @@ public static class PlayViewTemplate
         var shadow = c.Child("ShadowPanel").Fill().Image(new Color(0.01f, 0.02f, 0.06f, 0.6f));
         var captions = shadow.Child("Captions").Fill();
         captions.Child("Title").Center(1000, 120, 0, 120).Text("PAUSED", 96, Theme.Accent);
-        captions.Child("Hint").Center(900, 140, 0, -20).Text("Touch the screen, or fly on with the keys", 50, Theme.Text);
+        captions.Child("Hint").Center(900, 140, 0, -20).Text("Hold the mouse button, or fly on with the keys", 50, Theme.Text);
         Skin.PassThrough(shadow.Object);
         shadow.Object.SetActive(false);
 

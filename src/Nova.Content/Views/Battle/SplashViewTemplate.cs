@@ -24,7 +24,7 @@ public static class SplashViewTemplate
         var fill = track.Child("ImgPercent").Fill(8, 8, 8, 8).Fill(FillMethod.Horizontal, 0f, Theme.Primary);
         safe.Child("Loading").PinBottom().Size(800, 70).Pos(0, 600).Text("PREPARING LAUNCH", 46, Theme.TextDim);
         safe.Child("Tip").PinBottom().Size(940, 130).Pos(0, 300)
-            .Text("Tip: lift your finger and the battle waits for you.", 40, Theme.TextDim);
+            .Text("Tip: let go of the mouse button and the battle waits for you.", 40, Theme.TextDim);
 
         root.AddBehaviour<SceneChanger>(s => { s.scene = "Game"; s.isAuto = false; });
         root.AddBehaviour<SplashView>(v =>

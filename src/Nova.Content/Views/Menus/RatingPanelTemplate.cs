@@ -24,7 +24,7 @@ public static class RatingPanelTemplate
         // Five stars and their gaps fit inside the card's inset, clear of its frame.
         var backs = card.Child("Outlines").Top(330, 136, 70).Layout(LayoutAxis.Horizontal, 18, 0, false, true);
         var grid = card.Child("Grid").Top(330, 136, 70).Layout(LayoutAxis.Horizontal, 18, 0, false, true);
-        card.Child("Hint").Top(492, 50, 60).Text("Tap a star to rate", 36, Theme.TextDim);
+        card.Child("Hint").Top(492, 50, 60).Text("Click a star to rate", 36, Theme.TextDim);
         for (int i = 0; i < 5; i++)
         {
             backs.Child("Back" + i).Size(136, 136).Image(Color.white, outline).Get<Image>().RaycastTarget = false;
