@@ -61,6 +61,7 @@ public partial class GameMng
         d.duelTicket = Fix("duelTicket", d.duelTicket, 0, int.MaxValue);
         d.mercyTicket = Fix("mercyTicket", d.mercyTicket, 0, int.MaxValue);
         d.challenge = Fix("challenge", d.challenge, 0, int.MaxValue);
+        d.ratingDismissed = Fix("ratingDismissed", d.ratingDismissed, 0, int.MaxValue);
         d.unlockedMap = Fix("unlockedMap", d.unlockedMap, 0, Math.Max(0, maps));
         d.playingMap = Fix("playingMap", d.playingMap, 0, Math.Max(0, maps - 1));
         for (int i = 0; i < d.mapStars.Count; i++) d.mapStars[i] = Fix($"mapStars[{i}]", d.mapStars[i], 0, 3);

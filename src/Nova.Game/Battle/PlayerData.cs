@@ -22,6 +22,10 @@ public class PlayerData
     public int kingPearl;
     public int duelTicket;
     public int mercyTicket;
+    /// <summary>The player chose a star in the rating dialog: it is never offered again.</summary>
+    public bool rated;
+    /// <summary>Times the rating dialog was closed without a star; from the second it is never offered again.</summary>
+    public int ratingDismissed;
 }
 
 /// <summary>Rewarded-video counters.</summary>

@@ -113,6 +113,68 @@ public sealed class SettingsAndRatingTests : ViewFixture
     }
 
     [Theory]
+    [InlineData(GameMode.campaign, 2, false, false, 0, true)]  // the third map on, past the tutorial
+    [InlineData(GameMode.campaign, 1, false, false, 0, false)] // too early
+    [InlineData(GameMode.boss_duel, 5, false, false, 0, false)]
+    [InlineData(GameMode.campaign, 9, true, false, 0, false)]  // still in a lesson
+    [InlineData(GameMode.campaign, 9, false, true, 0, false)]  // answered
+    [InlineData(GameMode.campaign, 9, false, false, 1, true)]  // closed once: asked once more
+    [InlineData(GameMode.campaign, 9, false, false, 2, false)] // closed twice
+    public void The_rating_is_wanted_after_a_campaign_win_from_the_third_map_until_answered_or_closed_twice(
+        GameMode mode, int map, bool tutorial, bool rated, int dismissed, bool wanted)
+    {
+        var d = new PlayerData { rated = rated, ratingDismissed = dismissed };
+        Assert.Equal(wanted, RatingPanel.wanted(d, mode, map, tutorial));
+    }
+
+    [Fact]
+    public void A_victory_offers_the_rating_once_a_run_and_closing_it_is_counted_in_the_save()
+    {
+        var opened = new List<string>();
+        RatingPanel.openUrl = u => { opened.Add(u); return true; };
+        StartBattle(map: 3);
+        Screens.showVictory();
+        Step();
+        VictoryView.Instance!.btnNext!.Click();
+        Step();
+        var panel = RatingPanel.Instance;
+        Assert.True(IsOpen(panel));
+        Assert.Null(VictoryView.Instance);
+        panel!.btnClose!.Click();
+        Step(3);
+        Assert.Null(RatingPanel.Instance);
+        Assert.True(IsOpen(MainView.Instance)); // the dialog left the battle for the hangar
+        Assert.False(IsOpen(PlayView.Instance));
+        Assert.Equal(1, Mng.playerData!.ratingDismissed);
+        Assert.Contains("<ratingDismissed>1</ratingDismissed>", Prefs.GetString(GameMng.PlayerDataKey));
+
+        // Not again in the same run.
+        StartBattle(map: 3);
+        Screens.showVictory();
+        Step();
+        VictoryView.Instance!.btnNext!.Click();
+        Step(3);
+        Assert.Null(RatingPanel.Instance);
+        Assert.True(IsOpen(MainView.Instance));
+
+        // A later run asks once more; a star answers it for good.
+        RatingPanel.offeredThisRun = false;
+        StartBattle(map: 4);
+        Screens.showVictory();
+        Step();
+        VictoryView.Instance!.btnNext!.Click();
+        Step();
+        RatingPanel.Instance!.OnRating(4);
+        Assert.True(Mng.playerData.rated);
+        Assert.Equal(new[] { RatingPanelTemplate.StoreUri }, opened);
+        RatingPanel.Instance.btnThanks!.Click();
+        Step(3);
+        Assert.Equal(1, Mng.playerData.ratingDismissed);
+        RatingPanel.offeredThisRun = false;
+        Assert.False(RatingPanel.wanted(Mng.playerData, GameMode.campaign, 4, false));
+    }
+
+    [Theory]
     [InlineData(59.87f, "59.8 FPS")]
     [InlineData(60f, "60 FPS")]
     [InlineData(7.5f, "7.5 FPS")]

@@ -55,6 +55,8 @@ public sealed class VictoryView : Dialog<VictoryView>
 
     private void next()
     {
+        // From the third map on the game may ask for a rating first; the dialog leaves the battle itself.
+        if (RatingPanel.offerAfterVictory()) { Close(); return; }
         PlayView.Instance?.onClose();
         Close();
     }
