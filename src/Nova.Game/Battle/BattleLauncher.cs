@@ -57,13 +57,13 @@ public static class BattleLauncher
         var mng = Singleton<GameMng>.Ins;
         if (mng == null) { Log.Error("Direct battle: the scene has no battle manager."); return false; }
         mng.setMode(mode);
-        if (mode == GameMode.campaign)
-        {
-            int maps = mng.getMapCfg()?.maps.Count ?? 0;
-            if (index >= maps) Log.Warning($"Direct battle: map {index} does not exist; the last map ({maps - 1}) is played.");
-            mng.setMap(index);
-        }
-        else mng.debugIndex = index;
+        // The battle would clamp a number past the last map or boss by itself: say so, and name what is flown.
+        string what = mode == GameMode.boss_duel ? "boss" : "map";
+        int count = mode == GameMode.boss_duel ? mng.getBossCfg()?.getBossNumber() ?? 0 : mng.getMapCfg()?.maps.Count ?? 0;
+        int flown = count > 0 ? Math.Clamp(index, 0, count - 1) : index;
+        if (flown != index) Log.Warning($"Direct battle: {what} {index} does not exist; the last {what} ({flown}) is flown instead.");
+        if (mode == GameMode.campaign) mng.setMap(flown);
+        else mng.debugIndex = flown;
         topUpTickets(mng);
         if (!applyLoadout(mng)) return false;
         if (mng.isBasicTutorial()) Log.Warning($"Direct battle: the tutorial step '{mng.getData()?.story}' waits for the story screen.");
@@ -72,7 +72,7 @@ public static class BattleLauncher
         mng.enableLaterElement(true);
         mng.enableDefaultBg(false);
         mng.initDummy();
-        Log.Info($"Direct battle: {mode} {index}.");
+        Log.Info(flown == index ? $"Direct battle: {mode} {what} {flown}." : $"Direct battle: {mode} {what} {flown} (clamped from {index}).");
         if (Screens.SplashView.available) { Screens.SplashView.show(); return true; }
         mng.startBattle();
         Screens.PlayView.show();

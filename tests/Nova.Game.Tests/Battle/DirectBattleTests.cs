@@ -94,6 +94,21 @@ public sealed class DirectBattleTests : IDisposable
         Assert.Equal(at, _host.Simulator.Pointer);
     }
 
+    [Theory]
+    [InlineData("campaign:4", "Direct battle: campaign map 4.", 4, false)]
+    [InlineData("campaign:99", "Direct battle: campaign map 49 (clamped from 99).", 49, true)]
+    [InlineData("boss_duel:99", "Direct battle: boss_duel boss 9 (clamped from 99).", 9, true)]
+    [InlineData("no_mercy:70", "Direct battle: no_mercy map 49 (clamped from 70).", 49, true)]
+    public void A_number_past_the_last_map_or_boss_is_clamped_and_the_log_names_what_is_flown(string battle, string line, int flown, bool warned)
+    {
+        using var log = new LogRecorder();
+        Boot(battle);
+        Assert.True(_host.StepUntil(() => BattleReport.mode == battle.Split(':')[0], 600));
+        Assert.Contains(line, log.Lines.Select(l => l.text));
+        Assert.Equal(warned, log.Warnings.Any(w => w.Contains("does not exist") && w.Contains($"({flown}) is flown instead")));
+        Assert.Equal(flown, BattleReport.map);
+    }
+
     [Fact]
     public void A_direct_duel_is_paid_for_with_tickets_the_launcher_tops_up()
     {
