@@ -316,6 +316,30 @@ public class UiToolkitTests
     }
 
     [Fact]
+    public void A_counting_label_redraws_each_number_without_making_a_string_per_step()
+    {
+        var c = Canvas("C", 0);
+        var t = Box(c, "count", 0, 0, 400, 60).AddBehaviour<Text>(x => x.FontSize = 20);
+        var rl = new RenderList();
+        void Show(int v) { t.SetNumber("+", v); c.GetBehaviour<Canvas>()!.Collect(rl); }
+        Show(5);
+        Show(120);
+        Assert.Equal("+120", t.text);
+        Assert.Equal(new[] { "+120" }, t.Lines);
+        Show(7);
+        Assert.Equal(new[] { "+7" }, t.Lines);
+        t.text = "plain";
+        Show(-42);
+        Assert.Equal("+-42", t.text);
+        // Once a length has been shown, counting through it (drawing included) allocates nothing.
+        Show(100);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int v = 100; v < 1000; v += 7) Show(v);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new[] { "+996" }, t.Lines);
+    }
+
+    [Fact]
     public void Steady_canvas_drawing_allocates_nothing()
     {
         var c = Canvas("C", 0);

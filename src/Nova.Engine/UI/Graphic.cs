@@ -161,6 +161,48 @@ public sealed class Text : Graphic
     public Text() { RaycastTarget = false; }
 
     public string text { get => _text; set => _text = value ?? ""; }
+
+    // Strings this label owns, one per length, that SetText writes into.
+    private string?[]? _owned;
+    /// <summary>Longest text <see cref="SetText"/> writes in place; a longer one is made as a string.</summary>
+    public const int OwnedLength = 48;
+
+    /// <summary>
+    /// Shows the characters without making a string each time they change (a battle's takings count up every
+    /// frame, the wave and the stocks change with events): they are written into a string this label owns, one
+    /// per length, the short ones made at the first call. A string read from <see cref="text"/> meanwhile
+    /// changes with the label: read it again rather than keep it.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> shown)
+    {
+        if (shown.SequenceEqual(_text)) return;
+        if (shown.Length > OwnedLength) { text = shown.ToString(); return; }
+        ReserveText();
+        var s = _owned![shown.Length] ??= new string('\0', shown.Length);
+        if (s.Length > 0) shown.CopyTo(System.Runtime.InteropServices.MemoryMarshal.AsMemory(s.AsMemory()).Span);
+        _text = s;
+        _laidText = null;
+    }
+
+    /// <summary>Makes the strings <see cref="SetText"/> writes short texts into (as its first call does), say while a screen opens.</summary>
+    public void ReserveText()
+    {
+        if (_owned != null) return;
+        // The short lengths at once (a counter's, a wave's); a longer one when first shown.
+        _owned = new string?[OwnedLength + 1];
+        _owned[0] = "";
+        for (int n = 1; n <= 16; n++) _owned[n] = new string('\0', n);
+    }
+
+    /// <summary><see cref="SetText"/> of the prefix and the number.</summary>
+    public void SetNumber(string prefix, int value)
+    {
+        Span<char> buf = stackalloc char[OwnedLength];
+        int at = Math.Min(prefix.Length, OwnedLength - 11);
+        prefix.AsSpan(0, at).CopyTo(buf);
+        value.TryFormat(buf[at..], out int digits, default, CultureInfo.InvariantCulture);
+        SetText(buf[..(at + digits)]);
+    }
     public float FontSize { get; set; } = 40f;
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
     public bool Wrap { get; set; } = true;
@@ -210,6 +252,12 @@ public sealed class Text : Graphic
     private void Break(float width, float size)
     {
         _lines.Clear();
+        // One line that fits (a counter, a title): no copy of it is made.
+        if (_text.AsSpan().IndexOfAny('\r', '\n') < 0 && (!Wrap || width <= 0 || TextMetrics.Measure(_text, size).x <= width))
+        {
+            _lines.Add(_text);
+            return;
+        }
         foreach (var para in _text.Replace("\r\n", "\n").Split('\n'))
         {
             if (!Wrap || width <= 0 || TextMetrics.Measure(para, size).x <= width) { _lines.Add(para); continue; }

@@ -38,6 +38,7 @@ public sealed class BtnSkill : Bhv
     {
         btn ??= GetBehaviour<Button>();
         btn?.OnClick.AddListener(click);
+        txt?.ReserveText();
         if (isTutorial()) isWaiting = true;
         display();
         if (SceneObject.ActiveInHierarchy && handler == null)
@@ -88,16 +89,15 @@ public sealed class BtnSkill : Bhv
         }
         if (stock == shownStock && capacity == shownCapacity) return;
         shownStock = stock; shownCapacity = capacity;
-        if (stock >= capacity)
-        {
-            txt.text = "Overload \n" + stock + " / " + capacity;
-            txt.Color = Yellow;
-        }
-        else
-        {
-            txt.text = stock + " / " + capacity;
-            txt.Color = Cyan;
-        }
+        // Written into the label's own text: a pickup or a booster makes no string.
+        Span<char> s = stackalloc char[48];
+        bool full = stock >= capacity;
+        bool ok = full
+            ? s.TryWrite(System.Globalization.CultureInfo.InvariantCulture, $"Overload \n{stock} / {capacity}", out int n)
+            : s.TryWrite(System.Globalization.CultureInfo.InvariantCulture, $"{stock} / {capacity}", out n);
+        if (ok) txt.SetText(s[..n]);
+        else txt.text = full ? "Overload \n" + stock + " / " + capacity : stock + " / " + capacity;
+        txt.Color = full ? Yellow : Cyan;
     }
 
     private void click()
@@ -130,23 +130,23 @@ public sealed class BtnSkill : Bhv
         var gm = Singleton<GameMng>.Ins;
         var cfg = gm?.getGameCfg();
         if (gm == null || cfg == null || e.name == null) return;
-        switch (e.name.ToLowerInvariant())
+        // Compared ignoring case in place: a lower-cased copy per event was a string for every kill's report.
+        var name = e.name;
+        if (isEvent(name, GameEvents.Booster))
         {
-            case GameEvents.Booster:
-                delay = skill == Skill.shield ? cfg.shieldDelay : skill == Skill.nuclear_rocket ? cfg.bombDelay : delay;
-                if (btn != null) btn.Interactable = false;
-                display();
-                break;
-            case GameEvents.EnableShield when skill == Skill.shield:
-            case GameEvents.EnableNuclearRocket when skill == Skill.nuclear_rocket:
-                isWaiting = false;
-                display();
-                break;
-            case GameEvents.ReloadItem:
-                display();
-                break;
+            delay = skill == Skill.shield ? cfg.shieldDelay : skill == Skill.nuclear_rocket ? cfg.bombDelay : delay;
+            if (btn != null) btn.Interactable = false;
+            display();
         }
+        else if ((skill == Skill.shield && isEvent(name, GameEvents.EnableShield)) || (skill == Skill.nuclear_rocket && isEvent(name, GameEvents.EnableNuclearRocket)))
+        {
+            isWaiting = false;
+            display();
+        }
+        else if (isEvent(name, GameEvents.ReloadItem)) display();
     }
+
+    private static bool isEvent(string name, string evt) => string.Equals(name, evt, StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Seconds of a full cool-down for this skill.</summary>
     private float fullDelay()

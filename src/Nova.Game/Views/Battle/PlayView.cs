@@ -48,6 +48,7 @@ public sealed class PlayView : Dialog<PlayView>
         var cam = Camera.Main;
         if (cam != null) cam.OrthographicSize = BattleCameraSize;
         init();
+        txtWave?.ReserveText();
         if (SceneObject.ActiveInHierarchy && !isSubscribed)
         {
             Eventon<EDisplayWave>.onFollow += waveHandler;
@@ -123,7 +124,12 @@ public sealed class PlayView : Dialog<PlayView>
 
     public void onDisplayWave(EDisplayWave param)
     {
-        if (txtWave != null) txtWave.text = "Wave: " + param.currentWave + " / " + param.maxWave;
+        if (txtWave == null) return;
+        // Written into the label's own text: no string per wave.
+        Span<char> s = stackalloc char[40];
+        var ok = s.TryWrite(System.Globalization.CultureInfo.InvariantCulture, $"Wave: {param.currentWave} / {param.maxWave}", out int n);
+        if (ok) txtWave.SetText(s[..n]);
+        else txtWave.text = "Wave: " + param.currentWave + " / " + param.maxWave;
     }
 
     public void enableTxtTurn(bool isEnable)

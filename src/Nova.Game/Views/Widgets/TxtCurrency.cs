@@ -17,6 +17,7 @@ public sealed class TxtCurrency : Bhv
     protected override void Enable()
     {
         txt ??= GetBehaviour<Text>();
+        txt?.ReserveText();
         current = 0;
         shown = int.MinValue;
     }
@@ -72,7 +73,8 @@ public sealed class TxtCurrency : Bhv
         if (value == shown && of == shownOf && inBattle == shownBattle) return;
         shown = value; shownOf = of; shownBattle = inBattle;
         if (isStar || of != int.MinValue) txt.text = value + "/" + of;
-        else if (inBattle) txt.text = (currency == Currency.king_pearl ? "+ " : "+") + value;
+        // Counts up every frame in battle: written into the label's own text, no string made per step.
+        else if (inBattle) txt.SetNumber(currency == Currency.king_pearl ? "+ " : "+", value);
         else txt.text = value.ToString();
     }
 }
