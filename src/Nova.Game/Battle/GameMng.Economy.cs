@@ -102,7 +102,29 @@ public partial class GameMng
         return data;
     }
 
-    public void saveData() => XmlIO.savePref(PlayerDataKey, playerData);
+    public void saveData()
+    {
+        savePending = false;
+        XmlIO.savePref(PlayerDataKey, playerData);
+    }
+
+    // A save asked for mid-fight (a heal picked up) waits for the fight's end: the record's XML is tens of
+    // kilobytes built in one frame. Nothing is lost: any save meanwhile, the result, leaving the battle and
+    // quitting all write it.
+    private bool savePending;
+
+    /// <summary>Saves now, or in a fight once it is over.</summary>
+    public void saveSoon()
+    {
+        if (inBattle && BattleReport.result == BattleReport.Running) savePending = true;
+        else saveData();
+    }
+
+    /// <summary>A save that waited is written: the fight is over, the battle left or the game quitting.</summary>
+    public void flushSave()
+    {
+        if (savePending) saveData();
+    }
 
     /// <summary>Counters stop at the largest value instead of wrapping round (an edited save can start them there).</summary>
     public static int sat(int value, int add) => (int)Math.Clamp((long)value + add, 0, int.MaxValue);
@@ -143,7 +165,8 @@ public partial class GameMng
             case Currency.heal:
                 gameTurn = sat(gameTurn, number);
                 if (inBattle) { Screens.PlayView.displayGameTurn(); BattleReport.Collect("heal", number); }
-                break;
+                if (isSave) saveSoon();
+                return;
             case Currency.shield:
             case Currency.nuclear_rocket:
                 collectStock(currency, number);

@@ -56,20 +56,29 @@ public partial class GameMng : Bhv, IGameMng
         loadData();
         Eventon<EInitFx>.onFollow += _onInitFx ??= onInitFx;
         Prefs.SaveFailed += _onSaveFailed ??= onSaveFailed;
+        Application.Quitting += _onQuitting ??= flushSave;
     }
 
     protected override void Disable()
     {
         if (_onInitFx != null) Eventon<EInitFx>.onFollow -= _onInitFx;
         if (_onSaveFailed != null) Prefs.SaveFailed -= _onSaveFailed;
+        if (_onQuitting != null) Application.Quitting -= _onQuitting;
+        flushSave();
     }
+
+    private Action? _onQuitting;
 
     // The store says so once per failure streak; the player hears it once too.
     private static void onSaveFailed(string reason) => MenuKit.notifyYellow(SaveFailedNotice);
 
     protected override void OnStart() { }
 
-    protected override void OnUpdate() => boost();
+    protected override void OnUpdate()
+    {
+        boost();
+        if (savePending && (!Screens.isOpen(ViewName.PlayView) || BattleReport.result != BattleReport.Running)) flushSave();
+    }
 
     public void enableLaterElement(bool isEnable)
     {

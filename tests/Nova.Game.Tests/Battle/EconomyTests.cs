@@ -46,6 +46,29 @@ public class EconomyTests : BattleFixture
     }
 
     [Theory]
+    [InlineData("decided")]
+    [InlineData("left")]
+    [InlineData("quit")]
+    public void A_heal_picked_up_mid_fight_saves_once_the_fight_is_over_and_nothing_is_lost(string end)
+    {
+        Start();
+        OpenViews.Add(ViewName.PlayView);
+        BattleReport.Reset();
+        Data.coin = 4321; // progress the heal's save carries
+        Mng.collect(Currency.heal, 1, true);
+        Host.Step(3);
+        // Not in the fight: the whole record would be built as XML in that frame.
+        Assert.False(Prefs.HasKey(GameMng.PlayerDataKey));
+        switch (end)
+        {
+            case "decided": BattleReport.Decide(BattleReport.Defeat); Host.Step(); break;
+            case "left": OpenViews.Remove(ViewName.PlayView); Host.Step(); break;
+            case "quit": Application.NotifyQuitting(); break;
+        }
+        Assert.Equal(4321, XmlIO.loadPref<PlayerData>(GameMng.PlayerDataKey)?.coin);
+    }
+
+    [Theory]
     [InlineData(3, 3, false)]
     [InlineData(2, 3, true)]
     [InlineData(0, 1, true)]
