@@ -120,6 +120,8 @@ public abstract class Behaviour
         if (body.handle != null) return;
         body.handle = new Routine(this, body);
         body.handle.Finish();
+        // The owner's list of running routines is made on its first start otherwise.
+        Routines.EnsureCapacity(Routines.Count + 2);
     }
 
     public void StopRoutine(Routine? handle)

@@ -145,6 +145,25 @@ public sealed class Runtime
         AllocationTrace[what] = (v.bytes + bytes, v.calls + 1);
     }
 
+    /// <summary>
+    /// Room in the tick lists for every behaviour of these objects and their children ticking at once, on top of
+    /// those ticking now: a battle's pool while it loads, so handing its members out mid-fight never grows a list.
+    /// </summary>
+    public void ReserveTicks(IReadOnlyList<SceneObject> objects)
+    {
+        int update = 0, late = 0, fixedTicks = 0;
+        foreach (var o in objects)
+            foreach (var b in o.GetBehavioursInChildren<Behaviour>(true))
+            {
+                if (b.Ticks.Update) update++;
+                if (b.Ticks.Late) late++;
+                if (b.Ticks.Fixed) fixedTicks++;
+            }
+        _update.Reserve(update);
+        _late.Reserve(late);
+        _fixed.Reserve(fixedTicks);
+    }
+
     /// <summary>Number of behaviours with a frame tick (diagnostics).</summary>
     public int UpdateCount => _update.Count;
 
@@ -159,6 +178,14 @@ public sealed class Runtime
         public TickList(int kind) { _kind = kind; }
 
         public int Count => _live;
+
+        // Those already ticking, plus as many again for the holes a frame of hand-outs and returns leaves
+        // until the next pass closes them.
+        public void Reserve(int more)
+        {
+            int need = (_live + more) * 2;
+            if (_items.Length < need) Array.Resize(ref _items, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)need));
+        }
 
         public void Add(Behaviour b, ref int slot)
         {

@@ -47,6 +47,9 @@ public class Bullet : Bhv
         _onReturn = onReturn;
     }
 
+    /// <summary>Room for this many bullets flying at once.</summary>
+    internal static void reserve(int count) => Live.EnsureCapacity(count);
+
     private static void route(EBulletSetup e)
     {
         if (e.bullet != null && Live.TryGetValue(e.bullet, out var b)) b.onSetup(e);

@@ -51,7 +51,19 @@ public class Laser : Bhv, IPoolBuilt
 
     private bool _lookedUp;
 
-    public void built() => lookUp();
+    public void built()
+    {
+        lookUp();
+        // Its materials too, while the battle loads.
+        if (!string.IsNullOrEmpty(normalLaser)) prepareMaterial(normalLaser);
+        if (!string.IsNullOrEmpty(rampageLaser)) prepareMaterial(rampageLaser);
+    }
+
+    private void prepareMaterial(string name)
+    {
+        _materials ??= new Dictionary<string, LineMaterial>(2, StringComparer.Ordinal);
+        if (!_materials.ContainsKey(name)) _materials[name] = new LineMaterial();
+    }
 
     private void lookUp()
     {
@@ -122,12 +134,19 @@ public class Laser : Bhv, IPoolBuilt
     }
 
     /// <summary>Each beam draws with its own copy of the pool's material, so its scroll is its own.</summary>
+    // The beam's own copy of each material it shows (its flow offset is its own), made once, not per shot.
+    private Dictionary<string, LineMaterial>? _materials;
+
     private void setMaterial(string name)
     {
         laser = name;
         var m = Singleton<Pool>.Ins?.getLaser<LineMaterial>(name);
         if (m == null || line == null) return;
-        line.Material = new LineMaterial { Name = m.Name, Texture = m.Texture, Color = m.Color, Offset = line.Material.Offset };
+        _materials ??= new Dictionary<string, LineMaterial>(2, StringComparer.Ordinal);
+        if (!_materials.TryGetValue(name, out var own)) _materials[name] = own = new LineMaterial();
+        float offset = line.Material.Offset;
+        own.Name = m.Name; own.Texture = m.Texture; own.Color = m.Color; own.Offset = offset;
+        line.Material = own;
     }
 
     public bool isRampage()

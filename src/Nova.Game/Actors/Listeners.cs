@@ -19,6 +19,7 @@ internal sealed class Listeners<T>
     public Listeners()
     {
         _dispatch = dispatch;
+        ListenerRoom.Add(reserve);
         Runtime.ResetHooks += () =>
         {
             if (_hooked) Eventon<T>.onFollow -= _dispatch;
@@ -28,6 +29,13 @@ internal sealed class Listeners<T>
     }
 
     public int Count => _items.Count;
+
+    private void reserve(int count)
+    {
+        _items.EnsureCapacity(count);
+        if (_buffers.Count == 0) _buffers.Add(new Delegate<T>[Math.Max(16, count)]);
+        else if (_buffers[0].Length < count) _buffers[0] = new Delegate<T>[count];
+    }
 
     public void Add(Delegate<T> handler)
     {
@@ -59,6 +67,33 @@ internal sealed class Listeners<T>
         {
             _depth--;
             Array.Clear(buf, 0, n);
+        }
+    }
+}
+
+/// <summary>Every shared subscription list, so a battle's warm-up can give them room for its whole pool.</summary>
+internal static class ListenerRoom
+{
+    private static readonly List<Action<int>> Lists = new();
+    private static int _reserved;
+
+    // A list made later (its owner's type first used after the warm-up) gets the same room at once.
+    internal static void Add(Action<int> reserve)
+    {
+        lock (Lists)
+        {
+            Lists.Add(reserve);
+            if (_reserved > 0) reserve(_reserved);
+        }
+    }
+
+    /// <summary>Room for this many listeners on every list: enabling pooled members then never grows one mid-fight.</summary>
+    public static void reserve(int count)
+    {
+        lock (Lists)
+        {
+            _reserved = Math.Max(_reserved, count);
+            foreach (var r in Lists) r(count);
         }
     }
 }

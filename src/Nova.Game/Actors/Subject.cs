@@ -24,9 +24,14 @@ public class Subject : Bhv
     protected override void OnUpdate() { }
     protected override void Disable() { }
 
+    private bool _gunsLookedUp;
+
     public void init()
     {
-        if (guns.Length == 0) guns = GetBehavioursInChildren<Gun>(true).ToArray();
+        // Looked up once: a ship without guns would otherwise search its children on every reuse.
+        if (guns.Length > 0 || _gunsLookedUp) return;
+        _gunsLookedUp = true;
+        guns = GetBehavioursInChildren<Gun>(true).ToArray();
     }
 
     public void reset()

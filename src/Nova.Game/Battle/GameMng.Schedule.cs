@@ -24,6 +24,7 @@ public partial class GameMng
 
     public void resetMap()
     {
+        flushSave();
         noMercyStages = 0;
         GameEvents.Publish(GameEvents.ResetMap);
         GameEvents.Publish(GameEvents.Escape);
@@ -239,11 +240,19 @@ public partial class GameMng
     // then allocates nothing. More are made only if a step is started while both still run.
     private readonly List<SpawnRun> spawnSteps = new(2);
 
+    /// <summary>Room in the field's lists for this many enemies at once.</summary>
+    internal void reserveField(int count)
+    {
+        enemies.EnsureCapacity(count);
+        targets.EnsureCapacity(count);
+    }
+
     /// <summary>Makes the spawn's and the drops' reusable bodies while the battle loads, not at their first use.</summary>
     internal void prepareRoutines()
     {
         while (spawnSteps.Count < 2) { var s = new SpawnRun(this); PrepareRoutine(s); spawnSteps.Add(s); }
         while (itemDrops.Count < ItemDropsPrepared) { var d = new ItemDrop(this); PrepareRoutine(d); itemDrops.Add(d); }
+        itemRoutines.EnsureCapacity(ItemDropsPrepared);
     }
 
     private Routine startSpawn(FormationData data, int index)

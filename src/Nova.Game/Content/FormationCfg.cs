@@ -81,7 +81,8 @@ public class FormationCfg
         int start = reference.IndexOf('_');
         if (start < 0) return -1;
         int end = reference.IndexOf('_', start + 1);
-        var piece = end < 0 ? reference[(start + 1)..] : reference[(start + 1)..end];
+        // Parsed in place: each wave start looks its formation up.
+        var piece = end < 0 ? reference.AsSpan(start + 1) : reference.AsSpan(start + 1, end - start - 1);
         if (piece.Length == 0) return -1;
         return int.TryParse(piece, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : 0;
     }

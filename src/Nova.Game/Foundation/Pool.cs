@@ -186,6 +186,9 @@ public class PoolMember : Behaviour
         if (Live.Count == 0 && _routing) { _routing = false; Eventon<EReturnMember>.onFollow -= Router; }
     }
 
+    /// <summary>Room for this many members out at once.</summary>
+    internal static void reserve(int count) => Live.EnsureCapacity(count);
+
     private static void Route(EReturnMember e)
     {
         if (e.member != null && Live.TryGetValue(e.member, out var m)) m.onReturn(e);

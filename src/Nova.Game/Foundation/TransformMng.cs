@@ -53,6 +53,14 @@ public class TransformMng : Bhv, IBatchStep
     protected override void OnUpdate() => Move();
     protected override void Disable() { if (_onReturn != null) Eventon<EReturnMember>.onFollow -= _onReturn; }
 
+    /// <summary>Room for this many moving at once (the battle's pool, while it loads): no table grows mid-fight.</summary>
+    public void reserve(int count)
+    {
+        transporters.EnsureCapacity(count);
+        _index.EnsureCapacity(count);
+        if (_jobTransforms.Length < count) { _jobTransforms = new Transform[count]; _directions = new Vector3[count]; _speeds = new float[count]; }
+    }
+
     public void Add(Transporter transporter)
     {
         var t = transporter.transform;
