@@ -21,7 +21,7 @@ public static class Program
         if (args.Length >= 2 && args[0] == "who-allocates") { WhoAllocates(args[1], Seeds(args, 2)); return; }
         if (args.Length >= 2 && args[0] == "steady") { Steady(args[1], Seeds(args, 2)); return; }
         if (args.Length >= 2 && args[0] == "alloc") { Alloc(args[1], Seeds(args, 2).First()); return; }
-        if (args.Length >= 2 && args[0] == "frames") { Frames(args[1], Seeds(args, 2).First()); return; }
+        if (args.Length >= 2 && args[0] == "frames") { Frames(args[1], Seeds(args, 2)); return; }
         if (args.Length >= 2 && args[0] == "who") { Who(args[1], Seeds(args, 2).First()); return; }
         if (args.Length >= 2 && args[0] == "again") { Again(args[1], args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 5); return; }
         if (args.Length >= 1 && args[0] == "growth") { Growth(args.Length > 1 ? args.Skip(1).ToList() : BattleList.Load(), 5); return; }
@@ -61,6 +61,8 @@ public static class Program
         var built = new Dictionary<string, int>();
         int f = 0;
         long total = 0;
+        // NOVA_SPIKE=bytes: list every frame from that many bytes (16 KB by default).
+        long spike = long.TryParse(Environment.GetEnvironmentVariable("NOVA_SPIKE"), out long s) ? s : 16 * 1024;
         foreach (int seed in seeds)
         {
             // NOVA_AGAIN=1: trace the second battle in the same world, when the pool has grown to its size.
@@ -86,10 +88,10 @@ public static class Program
                         built[name] = built.GetValueOrDefault(name) + 1;
                     }
                     // The big frames, with what took the bytes: spikes are events (a volley, a spawn, the result).
-                    if (d >= 16 * 1024)
+                    if (d >= spike)
                     {
                         var top = trace.Where(kv => kv.Value.bytes - before.GetValueOrDefault(kv.Key).bytes > 0)
-                            .OrderByDescending(kv => kv.Value.bytes - before.GetValueOrDefault(kv.Key).bytes).Take(3)
+                            .OrderByDescending(kv => kv.Value.bytes - before.GetValueOrDefault(kv.Key).bytes).Take(6)
                             .Select(kv => $"{kv.Key} {kv.Value.bytes - before.GetValueOrDefault(kv.Key).bytes}");
                         Console.WriteLine($"  seed {seed} frame {b.Host.FramesRun} wave {Nova.Game.BattleReport.wave}: {d} B ({string.Join(", ", top)})");
                     }
@@ -141,42 +143,30 @@ public static class Program
         Console.WriteLine("all: " + string.Join(", ", total.OrderByDescending(kv => kv.Value.built).Select(kv => $"{kv.Key} +{kv.Value.built} (peak {kv.Value.peak} in {kv.Value.where})")));
     }
 
-    // Per-frame allocation on the main thread: a steady drip or a few spikes?
-    private static void Frames(string battle, int seed)
+    // Per-frame allocation on the main thread over the frames the battle benchmark measures, one battle per seed:
+    // a steady drip or a few events? The worst frames are listed with their seed and frame, to trace one of them.
+    private static void Frames(string battle, IEnumerable<int> seeds)
     {
-        using var ticks = new AllocationTicks();
-        using var b = HeadlessBattle.Start(battle, seed);
-        b.Step(300);
-        bool sampling = Environment.GetEnvironmentVariable("NOVA_TICKS") == "1";
-        if (sampling) ticks.Start();
-        var deltas = new List<(int frame, long bytes, int wave)>(30000);
-        int f = 0;
-        while (!b.Decided && f < 30000)
+        var deltas = new List<(int seed, int frame, long bytes, int wave)>(30000);
+        foreach (int seed in seeds)
         {
-            // The main thread's own count: a precise all-thread count every frame would retire the
-            // workers' allocation contexts and inflate the figure.
-            long a = GC.GetAllocatedBytesForCurrentThread();
-            b.Host.Step();
-            long d = GC.GetAllocatedBytesForCurrentThread() - a;
-            deltas.Add((f++, d, Nova.Game.BattleReport.wave));
-            if (sampling && d >= 64 * 1024)
+            using var b = HeadlessBattle.StartKnowingEnd(battle, seed, BattleBenchmark.WarmupFrames);
+            b.Step(BattleBenchmark.WarmupFrames);
+            while (b.Steady && deltas.Count < 1_000_000)
             {
-                Thread.Sleep(200);
-                lock (ticks.ByType)
-                {
-                    Console.WriteLine($"  spike at frame {f + 299}: {d} B: " + string.Join(", ", ticks.ByType.OrderByDescending(kv => kv.Value).Take(12).Select(kv => $"{kv.Key} x{kv.Value}")));
-                    ticks.ByType.Clear();
-                }
+                // The main thread's own count: a precise all-thread count every frame would retire the
+                // workers' allocation contexts and inflate the figure.
+                long a = GC.GetAllocatedBytesForCurrentThread();
+                b.Host.Step();
+                long d = GC.GetAllocatedBytesForCurrentThread() - a;
+                deltas.Add((seed, b.Host.FramesRun, d, Nova.Game.BattleReport.wave));
             }
-            else if (sampling && (f & 255) == 0) { Thread.Sleep(1); lock (ticks.ByType) ticks.ByType.Clear(); }
         }
         long total = deltas.Sum(d => d.bytes);
-        Console.WriteLine($"{battle}: {deltas.Count} frames, {total} B, {total / (double)Math.Max(1, deltas.Count):0.0} B/frame");
+        Console.WriteLine($"{battle}: {deltas.Count} frames, {total} B, {total / (double)Math.Max(1, deltas.Count):0.00} B/frame");
         foreach (var g in deltas.GroupBy(d => d.bytes == 0 ? "0" : d.bytes < 256 ? "<256" : d.bytes < 4096 ? "<4K" : d.bytes < 65536 ? "<64K" : ">=64K"))
             Console.WriteLine($"  {g.Key,6}: {g.Count(),6} frames, {g.Sum(d => d.bytes),10} B");
-        foreach (var d in deltas.OrderByDescending(d => d.bytes).Take(15)) Console.WriteLine($"  frame {d.frame + 300} wave {d.wave}: {d.bytes} B");
-        var common = deltas.Where(d => d.bytes > 0 && d.bytes < 4096).GroupBy(d => d.bytes).OrderByDescending(g => g.Count()).Take(10);
-        foreach (var g in common) Console.WriteLine($"  {g.Count(),6} frames of {g.Key} B");
+        foreach (var d in deltas.Where(d => d.bytes > 0).OrderByDescending(d => d.bytes).Take(20)) Console.WriteLine($"  seed {d.seed} frame {d.frame} wave {d.wave}: {d.bytes} B");
     }
 
     // What is still on the field of a battle that does not end.
