@@ -25,7 +25,7 @@ internal sealed class FontBook
             if (_font.Texture.Id != 0 && _font.GlyphCount > 0)
             {
                 _custom = true;
-                Raylib.GenTextureMipmaps(ref _font.Texture);
+                BuildMipmaps();
                 Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
                 Log.Info($"Font: {path}");
                 return;
@@ -33,6 +33,20 @@ internal sealed class FontBook
         }
         _font = Raylib.GetFontDefault();
         Log.Info("Font: no system font found, using the built-in font.");
+    }
+
+    // Small text samples the glyph atlas far below its size, so it needs mipmaps. Made on the CPU and sent with
+    // the texture: asking the driver to make them has a software renderer compile shaders for it (17 MB, 50 ms).
+    private void BuildMipmaps()
+    {
+        var img = Raylib.LoadImageFromTexture(_font.Texture);
+        if (!Raylib.IsImageValid(img)) { Raylib.GenTextureMipmaps(ref _font.Texture); return; }
+        Raylib.ImageMipmaps(ref img);
+        var tex = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        if (tex.Id == 0) { Raylib.GenTextureMipmaps(ref _font.Texture); return; }
+        Raylib.UnloadTexture(_font.Texture);
+        _font.Texture = tex;
     }
 
     private static int[] Codepoints()

@@ -36,6 +36,7 @@ public sealed class RaylibAudio : IAudioOutput, IAudioSink, IDisposable
     }
 
     public AudioClip? Load(string name, string extension, byte[] bytes) => _mixer.Load(name, extension, bytes);
+    public AudioClip? Load(string name, string extension, byte[] bytes, Func<byte[]?> reread) => _mixer.Load(name, extension, bytes, reread);
     public int Play(AudioClip clip, float volume, bool loop) => _mixer.Play(clip, volume, loop);
     public int Play(AudioClip clip, float volume, bool loop, in VoiceOptions options) => _mixer.Play(clip, volume, loop, options);
     public void Stop(int voice) => _mixer.Stop(voice);

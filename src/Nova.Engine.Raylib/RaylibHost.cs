@@ -31,7 +31,7 @@ public sealed class RaylibHost : EngineHost, IDisposable
         if (rememberWindow && WindowSettings.TryGetWindow(out var w, out var h, out var sx, out var sy)) { width = w; height = h; x = sx; y = sy; }
         _vsync = WindowSettings.VSync;
         // 4x MSAA multiplies the fill work; a software renderer cannot afford it at 60 fps.
-        bool guessSoftware = Prefs.GetString(GraphicsPrefs.RendererKey) is var seen && seen.Length > 0 ? seen == "software" : GraphicsProbe.LikelySoftware();
+        bool guessSoftware = GuessSoftware();
         Msaa = GraphicsPrefs.MsaaWanted(guessSoftware);
         var flags = ConfigFlags.ResizableWindow;
         if (_vsync) flags |= ConfigFlags.VSyncHint;
@@ -45,8 +45,10 @@ public sealed class RaylibHost : EngineHost, IDisposable
         Renderer = GraphicsProbe.RendererName() ?? "unknown";
         bool software = GraphicsPrefs.IsSoftwareRenderer(Renderer);
         Prefs.SetString(GraphicsPrefs.RendererKey, software ? "software" : "hardware");
+        TextureCache.HalfSize = GraphicsPrefs.HalfTexturesWanted(software);
         Log.Info($"Renderer {Renderer} ({(software ? "software" : "hardware")}); anti-aliasing {(Msaa ? "4x" : "off")}" +
-            (GraphicsPrefs.Msaa == null ? " (automatic)" : " (set)") + (software != guessSoftware && GraphicsPrefs.Msaa == null ? "; the next start follows this renderer" : ""));
+            (GraphicsPrefs.Msaa == null ? " (automatic)" : " (set)") + (software != guessSoftware && GraphicsPrefs.Msaa == null ? "; the next start follows this renderer" : "") +
+            $"; textures {(TextureCache.HalfSize ? "half" : "full")} size" + (GraphicsPrefs.FullTextures == null ? " (automatic)" : " (set)"));
         if (x != int.MinValue && y != int.MinValue) Raylib.SetWindowPosition(Math.Max(0, x), Math.Max(0, y));
         if (rememberWindow && WindowSettings.Fullscreen) SetFullscreen(true);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
@@ -61,6 +63,10 @@ public sealed class RaylibHost : EngineHost, IDisposable
 
     /// <summary>The mixer behind the device; a capture taps it.</summary>
     public AudioMixer Mixer => _audio.Mixer;
+
+    /// <summary>Whether the window about to open will draw in software: the renderer the last start saw, else a look at the system.</summary>
+    public static bool GuessSoftware()
+        => Prefs.GetString(GraphicsPrefs.RendererKey) is var seen && seen.Length > 0 ? seen == "software" : GraphicsProbe.LikelySoftware();
 
     [DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(string? name);
     [DllImport("libX11.so.6")] private static extern int XCloseDisplay(IntPtr display);
@@ -463,6 +469,13 @@ public sealed class RaylibHost : EngineHost, IDisposable
 internal static class TextureCache
 {
     private static readonly Dictionary<int, Texture2D> Uploaded = new();
+    // Textures that went up at half size, by id.
+    private static readonly HashSet<int> Halved = new();
+    private static byte[] _half = [];
+
+    /// <summary>Smooth textures go up at half size (a software renderer keeps its copy in the process, and a
+    /// window of the usual size draws the art at about half its pixels anyway).</summary>
+    public static bool HalfSize { get; set; }
 
     public static unsafe uint Ensure(Texture2D t)
     {
@@ -471,12 +484,23 @@ internal static class TextureCache
             // An atlas page that took new sprites after upload sends its pixels again, or just their rectangles.
             if (t.Dirty)
             {
-                var gpu = new Texture2D_ { Id = t.Handle, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                if (t.Pixels != null) { fixed (byte* p = t.Pixels) Raylib.UpdateTexture(gpu, p); }
+                bool half = Halved.Contains(t.Id);
+                int gw = half ? t.Width / 2 : t.Width / t.PixelScale, gh = half ? t.Height / 2 : t.Height / t.PixelScale;
+                var gpu = new Texture2D_ { Id = t.Handle, Width = gw, Height = gh, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                if (t.Pixels != null)
+                {
+                    var px = half ? Shrink(t.Pixels, 0, 0, t.Width, t.Height) : t.Pixels;
+                    fixed (byte* p = px) Raylib.UpdateTexture(gpu, p);
+                }
                 if (t.PendingRegions is { Count: > 0 } regions)
                 {
                     foreach (var (x, y, w, h, rgba) in regions)
-                        fixed (byte* p = rgba) Raylib.UpdateTextureRec(gpu, new Rectangle(x, y, w, h), p);
+                    {
+                        if (!half) { fixed (byte* p = rgba) Raylib.UpdateTextureRec(gpu, new Rectangle(x, y, w, h), p); continue; }
+                        var (hx, hy, hw, hh) = TextureShrink.HalfRect(x, y, w, h);
+                        var px = Shrink(rgba, x, y, w, h);
+                        fixed (byte* p = px) Raylib.UpdateTextureRec(gpu, new Rectangle(hx, hy, hw, hh), p);
+                    }
                     regions.Clear();
                 }
                 t.Dirty = false;
@@ -484,28 +508,45 @@ internal static class TextureCache
             if (t.DropPixelsAfterUpload && t.Pixels != null) { t.Pixels = null; MemoryTrim.Released(); }
             return t.Handle;
         }
-        if (t.Pixels == null || t.Pixels.Length < t.Width * t.Height * 4) return Rlgl.GetTextureIdDefault();
-        fixed (byte* p = t.Pixels)
+        int sw = t.Width / t.PixelScale, sh = t.Height / t.PixelScale;
+        if (t.Pixels == null || t.Pixels.Length < sw * sh * 4) return Rlgl.GetTextureIdDefault();
+        // Small ones are not worth it, point-filtered ones would lose their crisp pixels, odd sizes their last row;
+        // a texture already stored at half size goes up as it is.
+        bool halve = HalfSize && t.PixelScale == 1 && t.Smooth && t.Width >= 64 && t.Height >= 64 && ((t.Width | t.Height) & 1) == 0;
+        var pixels = halve ? Shrink(t.Pixels, 0, 0, t.Width, t.Height) : t.Pixels;
+        fixed (byte* p = pixels)
         {
-            var img = new Raylib_cs.Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var img = new Raylib_cs.Image { Data = p, Width = halve ? t.Width / 2 : sw, Height = halve ? t.Height / 2 : sh, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var tex = Raylib.LoadTextureFromImage(img);
             Raylib.SetTextureFilter(tex, t.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
             Raylib.SetTextureWrap(tex, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
             t.Dirty = false;
             t.Handle = tex.Id;
         }
+        if (halve) Halved.Add(t.Id);
         if (t.DropPixelsAfterUpload) { t.Pixels = null; MemoryTrim.Released(); }
         Uploaded[t.Id] = t;
         return t.Handle;
     }
 
+    // One scratch buffer for every shrink: the GPU copies it before the call returns.
+    private static byte[] Shrink(byte[] src, int x, int y, int w, int h)
+    {
+        var (_, _, hw, hh) = TextureShrink.HalfRect(x, y, w, h);
+        int need = hw * hh * 4;
+        if (_half.Length < need) _half = new byte[need];
+        TextureShrink.Half(src, x, y, w, h, _half);
+        return _half;
+    }
+
     public static void UnloadAll()
     {
         long bytes = 0;
-        foreach (var t in Uploaded.Values) bytes += (long)t.Width * t.Height * 4;
-        if (Uploaded.Count > 0) Log.Info($"Textures on the GPU at exit: {Uploaded.Count}, {bytes / (1024.0 * 1024.0):0.0} MB");
+        foreach (var t in Uploaded.Values) bytes += (long)t.Width * t.Height * 4 / (Halved.Contains(t.Id) ? 4 : t.PixelScale * t.PixelScale);
+        if (Uploaded.Count > 0) Log.Info($"Textures on the GPU at exit: {Uploaded.Count}, {bytes / (1024.0 * 1024.0):0.0} MB{(Halved.Count > 0 ? $" ({Halved.Count} at half size)" : "")}");
         foreach (var t in Uploaded.Values) { Rlgl.UnloadTexture(t.Handle); t.Handle = 0; }
         Uploaded.Clear();
+        Halved.Clear();
     }
 }
 

@@ -22,6 +22,8 @@ public static class Boot
         SpriteAtlas.DropUploadedPages = !o.Headless;
         MemoryTrim.Enabled = true;
         GameWorld.Boot(o.Seed ?? Environment.TickCount, DataPaths.Persistent, o.Offline);
+        // Decided before anything loads: the atlas is packed at the size the window will send it.
+        SpriteAtlas.HalfPages = !o.Headless && GraphicsPrefs.HalfTexturesWanted(RaylibHost.GuessSoftware());
         if (o.ContentDir != null)
         {
             try { ContentFiles.UseFolder(o.ContentDir); }

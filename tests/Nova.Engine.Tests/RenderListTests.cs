@@ -136,9 +136,11 @@ public sealed class AtlasPageTests
         Assert.Same(page, second.Texture);
         Assert.True(page.Dirty);
         var (x, y, w, h, rgba) = Assert.Single(page.PendingRegions!);
-        // The region is the sprite plus its one-pixel border of repeated edge pixels.
-        Assert.Equal((second.Region.x - 1, second.Region.y - 1, 5, 3), (x, y, w, h));
-        Assert.Equal(5 * 3 * 4, rgba.Length);
+        // The region is the sprite plus its one-pixel border of repeated edge pixels, rounded up to even sizes
+        // on even pixels (so a halved page never mixes two sprites in one texel).
+        Assert.Equal((second.Region.x - 1, second.Region.y - 1, 6, 4), (x, y, w, h));
+        Assert.Equal(0, (x | y) & 1);
+        Assert.Equal(6 * 4 * 4, rgba.Length);
         for (int i = 0; i < rgba.Length; i += 4) Assert.Equal(new byte[] { 0, 0, 255, 255 }, rgba[i..(i + 4)]);
     }
 }

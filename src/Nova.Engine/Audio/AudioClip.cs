@@ -20,6 +20,11 @@ public interface IAudioOutput
     AudioClip? Load(string name, string extension, byte[] bytes);
     /// <summary>Starts a voice; returns an id for later calls (0 = nothing plays).</summary>
     int Play(AudioClip clip, float volume, bool loop);
+    /// <summary>
+    /// As Load, for a file that can be read again: an output may then leave a long clip undecoded until it plays
+    /// and let it go again later.
+    /// </summary>
+    AudioClip? Load(string name, string extension, byte[] bytes, Func<byte[]?> reread) => Load(name, extension, bytes);
     /// <summary>As Play, placed in the mix (pan, pitch, bus); outputs without a mixer ignore the placement.</summary>
     int Play(AudioClip clip, float volume, bool loop, in VoiceOptions options) => Play(clip, volume, loop);
     void Stop(int voice);
@@ -131,7 +136,7 @@ public static class AudioSystem
             if (!File.Exists(file)) continue;
             try
             {
-                var clip = _output.Load(Path.GetFileName(path), ext, File.ReadAllBytes(file));
+                var clip = _output.Load(Path.GetFileName(path), ext, File.ReadAllBytes(file), () => File.ReadAllBytes(file));
                 if (clip == null) Log.Warning($"Audio: {file} is not a playable sound.");
                 return clip;
             }

@@ -54,11 +54,24 @@ public sealed class AudioMixer : IAudioOutput
 
     private sealed class ClipData
     {
-        // Interleaved stereo at Rate, 16-bit: every clip stays decoded, and floats would double the music's megabytes.
+        // Interleaved stereo at Rate, 16-bit: floats would double the music's megabytes.
         public short[] Frames = Array.Empty<short>();
         public int Count;
         public double LastStart = double.NegativeInfinity;
+        // A long clip (music) that can be read again: decoded when it plays, let go when others have played since.
+        public Func<byte[]?>? Reread;
+        public long PlayedAt;
     }
+
+    /// <summary>Clips longer than this that can be read again are decoded when they play, not when they load.</summary>
+    public const float LongClipSeconds = 20f;
+    /// <summary>Long clips kept decoded at once: the menu's music and a battle's, so neither decodes again on the way back.</summary>
+    public const int LongClipsKept = 2;
+    private readonly List<ClipData> _longDecoded = new();
+    private long _plays;
+
+    /// <summary>Long clips decoded right now (diagnostics and tests).</summary>
+    public int LongClipsDecoded => _longDecoded.Count;
 
     private sealed class Voice
     {
@@ -95,25 +108,58 @@ public sealed class AudioMixer : IAudioOutput
     /// <summary>The quietest the limiter has had to go (1 = never touched).</summary>
     public float LimiterFloor { get; private set; } = 1f;
 
-    private static short[] ToPcm16(float[] samples)
-    {
-        var pcm = new short[samples.Length];
-        for (int i = 0; i < samples.Length; i++) pcm[i] = (short)Math.Clamp((int)MathF.Round(samples[i] * 32767f), short.MinValue, short.MaxValue);
-        return pcm;
-    }
-
     private const float FromPcm16 = 1f / 32767f;
 
     public void AddSink(IAudioSink sink) => _sinks.Add(sink);
     public void RemoveSink(IAudioSink sink) => _sinks.Remove(sink);
 
-    public AudioClip? Load(string name, string extension, byte[] bytes)
+    public AudioClip? Load(string name, string extension, byte[] bytes) => LoadClip(name, extension, bytes, null);
+
+    public AudioClip? Load(string name, string extension, byte[] bytes, Func<byte[]?> reread) => LoadClip(name, extension, bytes, reread);
+
+    private static AudioClip? LoadClip(string name, string extension, byte[] bytes, Func<byte[]?>? reread)
     {
         float len = AudioFormats.Length(extension, bytes);
         if (len < 0) return null;
-        var data = extension.Equals(".wav", StringComparison.OrdinalIgnoreCase) ? WavDecoder.Decode(bytes, Rate) : null;
-        // A format we cannot decode still keeps time, so the game's state stays right.
-        return new AudioClip(name, len, data == null ? null : new ClipData { Frames = ToPcm16(data), Count = data.Length / 2 });
+        if (!extension.Equals(".wav", StringComparison.OrdinalIgnoreCase)) return new AudioClip(name, len); // keeps time, so the game's state stays right
+        if (reread != null && len > LongClipSeconds)
+        {
+            // Only checked now; the samples come when it first plays.
+            if (!WavDecoder.IsReadable(bytes)) return new AudioClip(name, len);
+            return new AudioClip(name, len, new ClipData { Reread = reread });
+        }
+        var pcm = WavDecoder.DecodePcm16(bytes, Rate);
+        return new AudioClip(name, len, pcm == null ? null : new ClipData { Frames = pcm, Count = pcm.Length / 2 });
+    }
+
+    // A long clip about to play: decode it if it was let go, and let the least recently played other one go.
+    private bool EnsureDecoded(ClipData d)
+    {
+        d.PlayedAt = ++_plays;
+        if (d.Reread == null || d.Count > 0) return d.Count > 0 || d.Reread == null;
+        byte[]? bytes;
+        try { bytes = d.Reread(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"Audio: cannot read a music file again: {e.Message}"); bytes = null; }
+        var pcm = bytes == null ? null : WavDecoder.DecodePcm16(bytes, Rate);
+        if (pcm == null) return false;
+        d.Frames = pcm; d.Count = pcm.Length / 2;
+        _longDecoded.Add(d);
+        while (_longDecoded.Count > LongClipsKept)
+        {
+            ClipData? oldest = null;
+            foreach (var c in _longDecoded)
+                if (!ReferenceEquals(c, d) && !InUse(c) && (oldest == null || c.PlayedAt < oldest.PlayedAt)) oldest = c;
+            if (oldest == null) break;
+            oldest.Frames = Array.Empty<short>(); oldest.Count = 0;
+            _longDecoded.Remove(oldest);
+        }
+        return true;
+    }
+
+    private bool InUse(ClipData d)
+    {
+        foreach (var v in _voices) if (!v.Done && ReferenceEquals(v.Data, d)) return true;
+        return false;
     }
 
     public int Play(AudioClip clip, float volume, bool loop) => Play(clip, volume, loop, VoiceOptions.Default);
@@ -122,6 +168,8 @@ public sealed class AudioMixer : IAudioOutput
     {
         var mix = clip.Mix;
         var data = clip.Handle as ClipData;
+        // A long clip that cannot be read again plays as silence that keeps time.
+        if (data != null && !EnsureDecoded(data)) data = null;
         CapVoices(clip, Math.Max(1, mix.MaxVoices));
         var v = _free.Count > 0 ? _free.Pop() : new Voice();
         v.Id = ++_next; v.Clip = clip; v.Data = data; v.Loop = loop; v.Bus = options.Bus;
@@ -313,7 +361,9 @@ public sealed class AudioMixer : IAudioOutput
 /// <summary>Reads PCM WAV (8/16/24-bit integer or 32-bit float, mono or stereo) into stereo floats at a rate.</summary>
 public static class WavDecoder
 {
-    public static float[]? Decode(byte[] b, int rate)
+    private readonly record struct Layout(int Channels, int Rate, int Bits, int Format, int Data, int Frames);
+
+    private static Layout? Read(byte[] b)
     {
         if (b.Length < 12 || b[0] != 'R' || b[1] != 'I' || b[2] != 'F' || b[3] != 'F' || b[8] != 'W' || b[9] != 'A' || b[10] != 'V' || b[11] != 'E') return null;
         int channels = 0, srcRate = 0, bits = 0, format = 0, pos = 12;
@@ -331,22 +381,60 @@ public static class WavDecoder
             else if (b[pos] == 'd' && b[pos + 1] == 'a' && b[pos + 2] == 't' && b[pos + 3] == 'a')
             {
                 if (channels is < 1 or > 2 || srcRate <= 0 || bits is not (8 or 16 or 24 or 32)) return null;
-                int bytes = bits / 8, frameBytes = bytes * channels;
-                int n = Math.Min(size, b.Length - pos - 8) / frameBytes;
-                var raw = new float[n * 2];
-                int p = pos + 8;
-                for (int i = 0; i < n; i++)
-                {
-                    float l = Sample(b, p, bits, format), r = channels == 2 ? Sample(b, p + bytes, bits, format) : l;
-                    raw[2 * i] = l; raw[2 * i + 1] = r;
-                    p += frameBytes;
-                }
-                return srcRate == rate ? raw : Resample(raw, srcRate, rate);
+                int frameBytes = bits / 8 * channels;
+                return new Layout(channels, srcRate, bits, format, pos + 8, Math.Min(size, b.Length - pos - 8) / frameBytes);
             }
             pos += 8 + size + (size & 1);
         }
         return null;
     }
+
+    /// <summary>Whether the bytes are a WAV this decoder reads.</summary>
+    public static bool IsReadable(byte[] b) => Read(b) != null;
+
+    public static float[]? Decode(byte[] b, int rate)
+    {
+        if (Read(b) is not { } w) return null;
+        int bytes = w.Bits / 8, frameBytes = bytes * w.Channels;
+        var raw = new float[w.Frames * 2];
+        int p = w.Data;
+        for (int i = 0; i < w.Frames; i++)
+        {
+            float l = Sample(b, p, w.Bits, w.Format), r = w.Channels == 2 ? Sample(b, p + bytes, w.Bits, w.Format) : l;
+            raw[2 * i] = l; raw[2 * i + 1] = r;
+            p += frameBytes;
+        }
+        return w.Rate == rate ? raw : Resample(raw, w.Rate, rate);
+    }
+
+    /// <summary>
+    /// Interleaved stereo 16-bit at the rate. A 16-bit file at that rate (the game's own) goes straight across,
+    /// sample for sample as the float path would give it, without a float copy twice its size on the way.
+    /// </summary>
+    public static short[]? DecodePcm16(byte[] b, int rate)
+    {
+        if (Read(b) is not { } w) return null;
+        if (w.Bits != 16 || w.Rate != rate)
+        {
+            var f = Decode(b, rate);
+            if (f == null) return null;
+            var pcm = new short[f.Length];
+            for (int i = 0; i < f.Length; i++) pcm[i] = ToPcm16(f[i]);
+            return pcm;
+        }
+        var dst = new short[w.Frames * 2];
+        int frameBytes = 2 * w.Channels, p = w.Data;
+        for (int i = 0; i < w.Frames; i++)
+        {
+            short l = ToPcm16(BitConverter.ToInt16(b, p) / 32768f);
+            dst[2 * i] = l;
+            dst[2 * i + 1] = w.Channels == 2 ? ToPcm16(BitConverter.ToInt16(b, p + 2) / 32768f) : l;
+            p += frameBytes;
+        }
+        return dst;
+    }
+
+    private static short ToPcm16(float s) => (short)Math.Clamp((int)MathF.Round(s * 32767f), short.MinValue, short.MaxValue);
 
     private static float Sample(byte[] b, int p, int bits, int format) => bits switch
     {

@@ -23,6 +23,21 @@ public static class GraphicsPrefs
     /// <summary>Whether the window will open with anti-aliasing: the setting, else what the renderer can afford.</summary>
     public static bool MsaaWanted(bool likelySoftware) => Msaa ?? !likelySoftware;
 
+    public const string TexturesKey = "graphics_textures";
+
+    /// <summary>Full-size textures, half-size ones, or null for automatic (half on a software renderer).</summary>
+    public static bool? FullTextures
+    {
+        get => Prefs.GetString(TexturesKey) switch { "full" => true, "half" => false, _ => null };
+        set { if (value == null) Prefs.DeleteKey(TexturesKey); else Prefs.SetString(TexturesKey, value.Value ? "full" : "half"); }
+    }
+
+    /// <summary>
+    /// Whether textures go to the renderer at half size: the setting, else on a software renderer, which keeps
+    /// them in the game's own memory and samples them on the CPU.
+    /// </summary>
+    public static bool HalfTexturesWanted(bool software) => !(FullTextures ?? !software);
+
     /// <summary>True for renderer names of the software rasterisers (Mesa's llvmpipe and softpipe, SwiftShader, Windows' basic driver).</summary>
     public static bool IsSoftwareRenderer(string? renderer)
     {

@@ -19,11 +19,26 @@ public sealed class SpriteAtlas
     /// </summary>
     public static bool DropUploadedPages { get; set; }
 
+    /// <summary>
+    /// New pages keep their pixels at half size (a window that sends its textures at half size sets this before
+    /// loading): a page is then 4 MB instead of 16 while a battle loads, and the GPU copy is made from it directly.
+    /// </summary>
+    public static bool HalfPages { get; set; }
+
     private sealed class Page
     {
-        public readonly Texture2D Texture = new(PageSize, PageSize, new byte[PageSize * PageSize * 4], "atlas") { DropPixelsAfterUpload = DropUploadedPages };
+        public readonly Texture2D Texture = NewPageTexture();
         public int ShelfY, ShelfH, X;
+
+        private static Texture2D NewPageTexture()
+        {
+            int scale = HalfPages ? 2 : 1, side = PageSize / scale;
+            return new Texture2D(PageSize, PageSize, new byte[side * side * 4], "atlas") { DropPixelsAfterUpload = DropUploadedPages, PixelScale = scale };
+        }
     }
+
+    // The full-size cell of a sprite headed for a half-size page.
+    private static byte[] _cell = [], _halfCell = [];
 
     /// <summary>Places an image; null when it is larger than a page (it keeps its own texture then).</summary>
     public Sprite? Add(Texture2D image, Vector2 pivot, float ppu, string name)
@@ -36,9 +51,13 @@ public sealed class SpriteAtlas
         return TryPlace(np, w, h, out var nr) ? Blit(np, image, nr, pivot, ppu, name) : null;
     }
 
+    // Every cell starts on an even pixel and spans an even number, so a page halved for a smaller GPU copy never
+    // mixes two sprites in one texel.
+    private static int Cell(int size) => (size + 2 * Pad + 1) & ~1;
+
     private static bool TryPlace(Page p, int w, int h, out (int x, int y) at)
     {
-        int fw = w + 2 * Pad, fh = h + 2 * Pad;
+        int fw = Cell(w), fh = Cell(h);
         if (p.X + fw > PageSize) { p.ShelfY += p.ShelfH; p.ShelfH = 0; p.X = 0; }
         if (p.ShelfY + fh > PageSize) { at = default; return false; }
         at = (p.X + Pad, p.ShelfY + Pad);
@@ -54,20 +73,47 @@ public sealed class SpriteAtlas
         var page = p.Texture;
         // A page whose pixels went to the GPU takes the sprite as a rectangle of its own, sent on the next draw.
         bool region = page.Pixels == null;
-        int fw = w + 2 * Pad;
-        byte[] dst = region ? new byte[fw * (h + 2 * Pad) * 4] : page.Pixels!;
-        int stride = region ? fw : PageSize, ox = region ? Pad : at.x, oy = region ? Pad : at.y;
-        // Edge pixels are repeated into the padding so filtering does not bleed neighbours in.
-        for (int y = -Pad; y < h + Pad; y++)
+        bool half = page.PixelScale == 2;
+        int fw = Cell(w), fh = Cell(h);
+        byte[] dst;
+        if (half)
+        {
+            // Drawn full size into a cell of its own first, then halved into the page.
+            if (_cell.Length < fw * fh * 4) _cell = new byte[fw * fh * 4];
+            dst = _cell;
+        }
+        else dst = region ? new byte[fw * fh * 4] : page.Pixels!;
+        bool own = half || region;
+        int stride = own ? fw : PageSize, ox = own ? Pad : at.x, oy = own ? Pad : at.y;
+        // Edge pixels are repeated into the padding (and the cell's rounding) so filtering does not bleed neighbours in.
+        for (int y = -Pad; y < fh - Pad; y++)
         {
             int sy = Math.Clamp(y, 0, h - 1);
-            for (int x = -Pad; x < w + Pad; x++)
+            for (int x = -Pad; x < fw - Pad; x++)
             {
                 int sx = Math.Clamp(x, 0, w - 1);
                 Buffer.BlockCopy(src, (sy * w + sx) * 4, dst, ((oy + y) * stride + ox + x) * 4, 4);
             }
         }
-        if (region) (page.PendingRegions ??= new()).Add((at.x - Pad, at.y - Pad, fw, h + 2 * Pad, dst));
+        if (half)
+        {
+            int cx = at.x - Pad, cy = at.y - Pad, hw = fw / 2, hh = fh / 2;
+            if (region)
+            {
+                var shrunk = new byte[hw * hh * 4];
+                TextureShrink.Half(dst.AsSpan(0, fw * fh * 4), cx, cy, fw, fh, shrunk);
+                (page.PendingRegions ??= new()).Add((cx / 2, cy / 2, hw, hh, shrunk));
+            }
+            else
+            {
+                if (_halfCell.Length < hw * hh * 4) _halfCell = new byte[hw * hh * 4];
+                TextureShrink.Half(dst.AsSpan(0, fw * fh * 4), cx, cy, fw, fh, _halfCell);
+                int side = PageSize / 2;
+                for (int y = 0; y < hh; y++)
+                    Buffer.BlockCopy(_halfCell, y * hw * 4, page.Pixels!, ((cy / 2 + y) * side + cx / 2) * 4, hw * 4);
+            }
+        }
+        else if (region) (page.PendingRegions ??= new()).Add((at.x - Pad, at.y - Pad, fw, fh, dst));
         if (page.Handle != 0) page.Dirty = true;
         return new Sprite(page, new Rect(at.x, at.y, w, h), pivot, ppu, name);
     }

@@ -15,6 +15,11 @@ public sealed class Texture2D
     public string Name { get; set; }
     public int Width { get; }
     public int Height { get; }
+    /// <summary>
+    /// 1, or 2 when <see cref="Pixels"/> hold the texture at half size (Width / 2 by Height / 2): the texture is
+    /// still addressed at its full size, and the renderer gets the smaller copy.
+    /// </summary>
+    public int PixelScale { get; init; } = 1;
     /// <summary>RGBA8 rows from the top; may be dropped after upload by the backend.</summary>
     public byte[]? Pixels { get; internal set; }
     /// <summary>Backend handle (0 = not uploaded).</summary>

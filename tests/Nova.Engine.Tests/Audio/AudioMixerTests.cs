@@ -154,3 +154,68 @@ public sealed class AudioMixerTests
         Assert.Equal(0, mixer.VoiceCount);
     }
 }
+
+public sealed class LongClipTests
+{
+    private const float Long = AudioMixer.LongClipSeconds + 1;
+
+    [Theory]
+    [InlineData(AudioMixer.Rate, 2, 16)]
+    [InlineData(AudioMixer.Rate, 1, 16)]
+    [InlineData(22050, 2, 16)]
+    [InlineData(AudioMixer.Rate, 1, 8)]
+    public void Sixteen_bit_samples_come_out_as_the_float_path_gives_them(int rate, int channels, int bits)
+    {
+        var wav = AudioMixerTests.Wav(AudioMixerTests.Tone(0.05f, 440, 0.9f, rate), rate, channels, bits);
+        var viaFloat = WavDecoder.Decode(wav, AudioMixer.Rate)!.Select(s => (short)Math.Clamp((int)MathF.Round(s * 32767f), short.MinValue, short.MaxValue));
+        Assert.Equal(viaFloat, WavDecoder.DecodePcm16(wav, AudioMixer.Rate)!);
+    }
+
+    [Fact]
+    public void Long_clips_decode_when_they_play_and_the_least_recently_played_idle_one_is_let_go()
+    {
+        var mixer = new AudioMixer();
+        var reads = new Dictionary<string, int>();
+        AudioClip Song(string name, float hz)
+        {
+            var bytes = AudioMixerTests.Wav(AudioMixerTests.Tone(Long, hz, 0.3f));
+            return mixer.Load(name, ".wav", bytes, () => { reads[name] = reads.GetValueOrDefault(name) + 1; return bytes; })!;
+        }
+        var menu = Song("menu", 200);
+        var battleA = Song("a", 300);
+        var battleB = Song("b", 400);
+        Assert.Equal(0, mixer.LongClipsDecoded);
+        Assert.Empty(reads);
+
+        int voice = mixer.Play(menu, 1f, true, VoiceOptions.Music);
+        var buf = new float[2 * 1024];
+        mixer.Render(buf);
+        Assert.True(buf.Max() > 0.1f, "the clip decoded on its first play sounds at once");
+        mixer.Stop(voice);
+        mixer.Advance(0.1);
+        int a = mixer.Play(battleA, 1f, true, VoiceOptions.Music);
+        mixer.Advance(0.1);
+        Assert.Equal(2, mixer.LongClipsDecoded);
+        // A third one lets the menu's go (not playing, played longest ago), never the one still playing.
+        mixer.Play(battleB, 1f, true, VoiceOptions.Music);
+        Assert.Equal(2, mixer.LongClipsDecoded);
+        Assert.True(mixer.IsPlaying(a));
+        mixer.Play(menu, 1f, true, VoiceOptions.Music);
+        Assert.Equal(2, reads["menu"]);
+        Assert.Equal(1, reads["a"]);
+    }
+
+    [Fact]
+    public void A_long_clip_that_cannot_be_read_again_plays_as_silence_that_keeps_time()
+    {
+        var mixer = new AudioMixer();
+        var bytes = AudioMixerTests.Wav(AudioMixerTests.Tone(Long, 200, 0.3f));
+        var song = mixer.Load("gone", ".wav", bytes, () => throw new FileNotFoundException("moved away"))!;
+        Assert.Equal(Long, song.Length, 2);
+        int v = mixer.Play(song, 1f, false, VoiceOptions.Music);
+        var buf = new float[2 * 1024];
+        mixer.Render(buf);
+        Assert.All(buf, s => Assert.Equal(0f, s));
+        Assert.True(mixer.IsPlaying(v));
+    }
+}
