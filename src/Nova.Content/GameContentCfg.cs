@@ -19,14 +19,38 @@ public static class GameContentCfg
     /// <summary>Builds the tuning, loads every table and registers the bundle at <see cref="ModulePath"/>.</summary>
     public static ModuleCfg Load()
     {
-        var moduleCfg = new ModuleCfg();
-        moduleCfg.module.gameCfg = BuildGameCfg();
-        ContentLoader.LoadAll(moduleCfg);
+        var moduleCfg = TakePreloaded() ?? ReadTables();
         var ships = moduleCfg.module.shipCfg!;
         ships.views = ships.getShips().Select(s => Resources.Load<Sprite>("Game/Sprites/ships/ship_" + s.ship)).ToArray();
         Resources.Register(ModulePath, moduleCfg);
         _module = moduleCfg;
         return moduleCfg;
+    }
+
+    private static Task<ModuleCfg>? _preload;
+
+    /// <summary>
+    /// Starts reading the tables on another thread (the window opens meanwhile); the next <see cref="Load"/>
+    /// takes them. The tables are plain data: nothing else of the world is touched until then.
+    /// </summary>
+    public static void StartPreload()
+    {
+        _ = ContentFiles.Root; // its first use hooks the world's reset: made here, on the main thread
+        _preload = Task.Run(ReadTables);
+    }
+
+    private static ModuleCfg? TakePreloaded()
+    {
+        var task = _preload;
+        _preload = null;
+        return task?.GetAwaiter().GetResult();
+    }
+
+    private static ModuleCfg ReadTables()
+    {
+        var moduleCfg = new ModuleCfg();
+        moduleCfg.module.gameCfg = BuildGameCfg();
+        return ContentLoader.LoadAll(moduleCfg);
     }
 
     /// <summary>

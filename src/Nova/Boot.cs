@@ -8,7 +8,7 @@ namespace Nova;
 /// <summary>Composes the engine, the backend and the content for one run.</summary>
 public static class Boot
 {
-    /// <summary>Prepares folders, log, preferences, randomness and content, and loads the first scene.</summary>
+    /// <summary>Prepares folders, log, preferences and randomness, and starts reading the content tables.</summary>
     public static bool Prepare(Options o, out string? error)
     {
         error = null;
@@ -36,6 +36,16 @@ public static class Boot
         }
         AdServices.UseHouse(o.AdsFill, DataPaths.Persistent, o.ConsentMode == null ? null : Enum.Parse<PrivacyConsent.Mode>(o.ConsentMode));
         RaylibImages.Install();
+        // A mistyped battle is told before any window opens.
+        if (o.Battle != null && !BattleLauncher.TryParse(o.Battle, out _, out _, out error)) return false;
+        GameContentCfg.StartPreload();
+        return true;
+    }
+
+    /// <summary>Loads the first scene or the direct battle (after the window opened, so both happen at once).</summary>
+    public static bool LoadFirst(Options o, out string? error)
+    {
+        error = null;
         if (o.Battle != null)
         {
             BattleLauncher.SetLoadout(o.Ship, o.Levels);

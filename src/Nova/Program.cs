@@ -42,7 +42,7 @@ if (error != null)
     return 2;
 }
 
-if (!Boot.Prepare(options, out error) || !Replays.CheckContent(options, out error))
+if (!Boot.Prepare(options, out error) || options.Headless && !LoadFirst(options, out error))
 {
     Console.Error.WriteLine($"nova: {error}");
     return 2;
@@ -80,6 +80,14 @@ else
         return 2;
     }
     using var host = window;
+    // The content tables were read while the window opened; the first scene loads into it.
+    if (!LoadFirst(options, out error))
+    {
+        host.Dispose();
+        Console.Error.WriteLine($"nova: {error}");
+        Log.CloseFile();
+        return 2;
+    }
     host.ScreenshotPath = options.Screenshot;
     host.UseSimulator = options.Autopilot != null;
     // The editors' play test hands the finger to the autopilot and back.
@@ -106,6 +114,8 @@ else
 }
 Log.CloseFile();
 return code;
+
+static bool LoadFirst(Options options, out string? error) => Boot.LoadFirst(options, out error) && Replays.CheckContent(options, out error);
 
 static void QuitOnSignal(PosixSignalContext signal)
 {
