@@ -30,7 +30,7 @@ public static class VictoryViewTemplate
         row.Child("Value").Fill(300, 0, 40, 0).Text("+0", 48, Theme.Text, TextAnchor.MiddleRight).Add<TxtCurrency>(t => t.currency = currency);
     }
 
-    // The tickets the battle picked up, in one row: the duel and the mercy ticket with their counts.
+    // The tickets the battle picked up, in one row: the mercy and the duel ticket with their counts.
     private static void TicketRow(UiNode parent, float y)
     {
         var row = parent.Child("Tickets").StretchTop().Size(-140, 84).Pos(0, y)
@@ -42,8 +42,9 @@ public static class VictoryViewTemplate
             row.Child(name).Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Size(100, 0).Pos(-right, 0)
                 .Text("+0", 48, Theme.Text, TextAnchor.MiddleRight).Add<TxtCurrency>(t => t.currency = currency);
         }
-        Count("Duel", 230, "icon_duel_ticket", Currency.duel_ticket, Theme.Primary);
-        Count("Mercy", 40, "icon_mercy_ticket", Currency.mercy_ticket, Theme.Teal);
+        // In the battle overlay's order: mercy, then duel.
+        Count("Mercy", 230, "icon_mercy_ticket", Currency.mercy_ticket, Theme.Teal);
+        Count("Duel", 40, "icon_duel_ticket", Currency.duel_ticket, Theme.Primary);
     }
 
     public static void Build(SceneObject root)
