@@ -62,6 +62,35 @@ public sealed class DesktopControlsTests : ViewFixture
     }
 
     [Fact]
+    public void Tab_walks_every_button_of_the_screen_in_reading_order_and_shift_tab_walks_back()
+    {
+        MainView.Show();
+        Step(30);
+        Press(KeyCode.Tab);
+        var start = Ring.Focused;
+        Assert.NotNull(start);
+        var seen = new List<Selectable> { start! };
+        for (int i = 0; i < 60; i++)
+        {
+            Press(KeyCode.Tab);
+            if (ReferenceEquals(Ring.Focused, start)) break;
+            seen.Add(Ring.Focused!);
+        }
+        Assert.Same(start, Ring.Focused); // it came round
+        Assert.Equal(seen.Count, seen.Distinct().Count());
+        Assert.Contains(MainView.Instance!.btnStart!, seen);
+        Assert.Contains(MainView.Instance!.btnBack!, seen);
+        // Reading order: going round from the first ring, the walk climbs back up the screen only once.
+        var ys = seen.Select(s => s.SceneObject.GetBehaviour<RectTransform>()!.WorldRect).Select(r => r.y + r.height / 2).ToList();
+        int climbs = ys.Zip(ys.Skip(1), (a, b) => b > a + 8f).Count(up => up);
+        Assert.InRange(climbs, 0, 1);
+        Sim.HoldKey(KeyCode.LeftShift, true);
+        Press(KeyCode.Tab);
+        Sim.HoldKey(KeyCode.LeftShift, false);
+        Assert.Same(seen[^1], Ring.Focused);
+    }
+
+    [Fact]
     public void Enter_with_no_ring_brings_it_out_and_a_second_enter_presses()
     {
         MainView.Show();

@@ -43,6 +43,13 @@ public sealed class FocusRing : Behaviour
             else if (dir.y == 0 && _focus is IFocusAdjust slider) slider.adjust((int)dir.x);
             else _focus = Next(top, _focus, dir) ?? _focus;
         }
+        // Tab walks the buttons in reading order (Shift+Tab back), as desktop dialogs do.
+        if (Input.GetKeyDown(KeyCode.Tab))
+        {
+            bool back = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+            if (!_shown || _focus == null) { _shown = true; _focus ??= First(top); }
+            else _focus = Step(top, _focus, back ? -1 : 1) ?? _focus;
+        }
         bool confirm = Input.GetKeyDown(KeyCode.Enter) || Input.GetPadDown(Controls.ConfirmPad);
         // Enter with no ring on screen only brings the ring out: nothing is pressed unseen.
         if (confirm && !_shown && top != null && First(top) is { } first) { _shown = true; _focus = first; confirm = false; }
@@ -123,6 +130,23 @@ public sealed class FocusRing : Behaviour
             if (score < bestScore) { bestScore = score; best = s; }
         }
         return best;
+    }
+
+    /// <summary>The next button in reading order (top to bottom, then left to right), wrapping round.</summary>
+    private Selectable? Step(Behaviour top, Selectable from, int by)
+    {
+        Collect(top);
+        if (_found.Count == 0) return null;
+        // Canvas y grows upwards: a higher centre reads first; a row is buttons within a few units of one height.
+        _found.Sort(static (a, b) =>
+        {
+            Vector2 ca = Centre(a), cb = Centre(b);
+            if (MathF.Abs(ca.y - cb.y) > 8f) return cb.y.CompareTo(ca.y);
+            return ca.x.CompareTo(cb.x);
+        });
+        int i = _found.IndexOf(from);
+        if (i < 0) return _found[0];
+        return _found[(i + by + _found.Count) % _found.Count];
     }
 
     private static Vector2 Centre(Selectable s)
