@@ -86,13 +86,18 @@ public sealed class HeadlessBattle : IDisposable
 
     /// <summary>
     /// The next battle in the same world, as a player goes from one result to the next start: the result
-    /// screen is closed and the launcher starts the same battle again (nothing is reset).
+    /// screen and the battle's overlay are closed, as the way home closes them, and the launcher starts the same
+    /// battle again (nothing is reset). Left open, no mercy's result holds the ship's controls and the old
+    /// overlay keeps the action bar the last battle put away, so the ship never came into combat again.
     /// </summary>
     public void Again()
     {
         VictoryView.Hide();
         DefeatedView.Hide();
         RevivalView.Hide();
+        NoMercyView.Hide();
+        DuelView.Hide();
+        PlayView.Hide();
         Host.Step(30);
         BattleReport.Reset();
         if (!BattleLauncher.Begin()) throw new InvalidOperationException($"{Battle} could not start again");

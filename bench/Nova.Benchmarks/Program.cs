@@ -173,17 +173,26 @@ public static class Program
     private static void Who(string battle, int seed)
     {
         using var b = HeadlessBattle.Start(battle, seed);
+        // NOVA_AGAIN=1: the second battle in the same world.
+        if (Environment.GetEnvironmentVariable("NOVA_AGAIN") == "1") { b.PlayOut(); b.Again(); }
         for (int k = 0; k < 6; k++)
         {
             b.Step(2000);
             var gm = Nova.Engine.Behaviour.Alive(Nova.Game.Singleton<Nova.Game.GameMng>.Ins) ? Nova.Game.Singleton<Nova.Game.GameMng>.Ins! : null;
-            Console.WriteLine($"frame {b.Host.FramesRun}: wave {Nova.Game.BattleReport.wave} result {Nova.Game.BattleReport.result} enemies {gm?.enemies.Count}");
+            Console.WriteLine($"frame {b.Host.FramesRun}: wave {Nova.Game.BattleReport.wave} result {Nova.Game.BattleReport.result} enemies {gm?.enemies.Count} spawning {gm?.isSpawning()} ship {gm?.getPlayer()?.state} hp {gm?.getPlayer()?.currentHp} map {gm?.map} waves {gm?.mapData?.formations.Count}");
             if (gm == null) continue;
             foreach (var t in gm.enemies)
             {
                 var e = t.SceneObject.GetBehaviour<Nova.Game.Enemy>();
                 var br = t.SceneObject.GetBehaviour<Nova.Game.EnemyBrain>();
-                Console.WriteLine($"   {t.SceneObject.Name} active {t.SceneObject.ActiveInHierarchy} at {t.Position.x:0.0},{t.Position.y:0.0} hp {e?.currentHp}/{e?.hp} state {e?.state} brain {br?.getState()}");
+                var rc = t.SceneObject.GetBehaviourInChildren<Nova.Game.Receiver>();
+                Console.WriteLine($"   {t.SceneObject.Name} active {t.SceneObject.ActiveInHierarchy} at {t.Position.x:0.0},{t.Position.y:0.0} hp {e?.currentHp}/{e?.hp} state {e?.state} brain {br?.getState()} ready {rc?.isReady} boxes {string.Join("", (e?.boxs ?? []).Select(x => x.Enabled ? "+" : "-"))}");
+            }
+            var ship = gm.getPlayer();
+            if (ship != null)
+            {
+                int shots = Nova.Game.Pool.members.Count(m => m.ActiveInHierarchy && m.GetBehaviour<Nova.Game.Bullet>() is { } bl && bl.getUser() == Nova.Game.User.player);
+                Console.WriteLine($"   ship at {ship.Transform.Position.x:0.0},{ship.Transform.Position.y:0.0} guns {string.Join("", ship.guns.Select(g => g.isTrigger ? "+" : "-"))} lv {ship.lv} shots out {shots} playview {Nova.Game.Screens.isOpen(Nova.Game.ViewName.PlayView)} actionbar {(Nova.Game.Screens.isOpen(Nova.Game.ViewName.PlayView) ? Nova.Game.Screens.PlayView.isActionBar() : false)}");
             }
         }
     }
