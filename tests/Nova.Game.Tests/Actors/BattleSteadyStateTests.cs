@@ -25,37 +25,41 @@ public sealed class BattleSteadyStateTests : IDisposable
         try { Directory.Delete(_dataDir, true); } catch (IOException) { }
     }
 
+    /// <summary>The fight is on: undecided, the ship alive and in combat. Its entry, escape and loss are one-off work.</summary>
+    private static bool Fighting => BattleReport.result == BattleReport.Running
+        && Singleton<GameMng>.Ins?.getPlayer() is { state: CombatState.combat or CombatState.rush, currentHp: > 0 };
+
+    private const int Window = 600;
+
     [Theory]
     [InlineData("campaign:0")]
     [InlineData("boss_duel:0")]
-    public void Frames_that_build_nothing_new_allocate_nothing(string battle)
+    [InlineData("no_mercy:0")]
+    public void A_steady_fight_allocates_nothing_on_the_main_thread(string battle)
     {
         Boot(battle);
         _host.Step(400);
-        int quiet = 0, allocating = 0, members = Pool.members.Count, wave = BattleReport.wave;
-        long bytes = 0;
-        var worst = new List<(int frame, long bytes)>();
-        while (BattleReport.result == BattleReport.Running && _host.FramesRun < 30000)
+        Assert.True(Fighting, "the fight had not begun after the warm-up");
+        var frames = new List<(int frame, long bytes)>(8000);
+        while (Fighting && _host.FramesRun < 30000)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             _host.Step();
             long spent = GC.GetAllocatedBytesForCurrentThread() - before;
-            // A wave start, a new pool member (first builds decode art) or the result are not steady frames.
-            bool steady = Pool.members.Count == members && BattleReport.wave == wave && BattleReport.result == BattleReport.Running;
-            members = Pool.members.Count;
-            wave = BattleReport.wave;
-            if (!steady) continue;
-            quiet++;
-            bytes += spent;
-            if (spent > 0) { allocating++; worst.Add((_host.FramesRun, spent)); }
+            // The frame that ends the fight (the last kill opens the result and, in no mercy, saves; the ship's
+            // loss opens the revival) is the end, not a steady frame.
+            if (Fighting) frames.Add((_host.FramesRun, spent));
         }
-        Assert.Equal(BattleReport.Victory, BattleReport.result);
-        Assert.True(quiet > 1000, $"only {quiet} steady frames");
-        // What is left is per event, not per frame: a routine started by a hit, a score text that changed,
-        // the boss's end. Anything paid every frame (or every shot) shows in most frames and in the sum.
-        string sample = string.Join(", ", worst.OrderByDescending(w => w.bytes).Take(5).Select(w => $"frame {w.frame}: {w.bytes} B"));
-        Assert.True(allocating * 2 < quiet, $"{allocating} of {quiet} steady frames allocated ({bytes} B; {sample})");
-        Assert.True(bytes <= quiet * 64L, $"{bytes} B over {quiet} steady frames ({sample})");
+        Assert.True(frames.Count >= 2 * Window, $"only {frames.Count} steady frames");
+        string worst = string.Join(", ", frames.Where(f => f.bytes > 0).OrderByDescending(f => f.bytes).Take(5).Select(f => $"frame {f.frame}: {f.bytes} B"));
+        var windows = frames.Chunk(Window).Where(w => w.Length == Window).Select(w => w.Sum(f => f.bytes)).ToList();
+        // The lowest of the windows: a one-off (the first pickup joining its channel, a table growing past its
+        // most yet) lands in one of them, while a cost per frame, per shot, per spawn or per kill shows in all.
+        Assert.True(windows.Min() == 0, $"windows of {Window} frames allocated {string.Join(", ", windows)} B ({worst})");
+        // Over the whole fight only a few frames allocate at all, and little.
+        int allocating = frames.Count(f => f.bytes > 0);
+        long total = frames.Sum(f => f.bytes);
+        Assert.True(allocating * 100 <= frames.Count && total <= frames.Count, $"{allocating} of {frames.Count} steady frames allocated, {total} B in all ({worst})");
     }
 
     [Fact]
