@@ -148,10 +148,12 @@ public static class Program
     private static void Frames(string battle, IEnumerable<int> seeds)
     {
         var deltas = new List<(int seed, int frame, long bytes, int wave)>(30000);
+        long allThreads = 0;
         foreach (int seed in seeds)
         {
             using var b = HeadlessBattle.StartKnowingEnd(battle, seed, BattleBenchmark.WarmupFrames);
             b.Step(BattleBenchmark.WarmupFrames);
+            long all0 = GC.GetTotalAllocatedBytes(true);
             while (b.Steady && deltas.Count < 1_000_000)
             {
                 // The main thread's own count: a precise all-thread count every frame would retire the
@@ -161,7 +163,9 @@ public static class Program
                 long d = GC.GetAllocatedBytesForCurrentThread() - a;
                 deltas.Add((seed, b.Host.FramesRun, d, Nova.Game.BattleReport.wave));
             }
+            allThreads += GC.GetTotalAllocatedBytes(true) - all0;
         }
+        Console.WriteLine($"all threads (a precise count around each battle): {allThreads} B");
         long total = deltas.Sum(d => d.bytes);
         Console.WriteLine($"{battle}: {deltas.Count} frames, {total} B, {total / (double)Math.Max(1, deltas.Count):0.00} B/frame");
         foreach (var g in deltas.GroupBy(d => d.bytes == 0 ? "0" : d.bytes < 256 ? "<256" : d.bytes < 4096 ? "<4K" : d.bytes < 65536 ? "<64K" : ">=64K"))
