@@ -3,7 +3,8 @@ namespace Nova.Engine;
 /// <summary>Plays clips: one looped/played voice plus any number of overlapping one-shots.</summary>
 public sealed class AudioSource : Behaviour
 {
-    private readonly List<int> _shots = new();
+    // Room for a busy source's overlapping one-shots (the guns'), so a battle's shots never grow the list.
+    private readonly List<int> _shots = new(32);
     private int _voice;
     private float _volume = 1f;
     private bool _mute;
