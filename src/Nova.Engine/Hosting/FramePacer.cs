@@ -9,14 +9,27 @@ namespace Nova.Engine;
 /// </summary>
 public sealed class FramePacer
 {
-    // Sleeping is coarse under load; the last stretch spins.
-    private static readonly long SpinTicks = Stopwatch.Frequency / 1000;
+    private static readonly long Ms = Stopwatch.Frequency / 1000;
     private long _deadline;
+    // How late a sleep has woken lately (peak, fading): the last stretch before a deadline spins, and on a
+    // loaded machine, where the scheduler wakes a sleeper milliseconds late, it starts that much earlier.
+    private double _lateMs;
+
+    public FramePacer() => WaitUntil = SleepThenSpin;
 
     /// <summary>The clock the pacer reads (tests drive their own).</summary>
     public Func<long> Now { get; init; } = Stopwatch.GetTimestamp;
     /// <summary>Waits until the given tick (tests record instead of waiting).</summary>
-    public Action<long> WaitUntil { get; init; } = Wait;
+    public Action<long> WaitUntil { get; init; }
+
+    /// <summary>Milliseconds before a deadline the wait stops sleeping and spins.</summary>
+    public double SpinMs => SpinFor(_lateMs);
+
+    /// <summary>The spin stretch for a recent lateness: a millisecond on a quiet machine, up to four under load.</summary>
+    public static double SpinFor(double lateMs) => Math.Clamp(lateMs + 0.5, 1.0, 4.0);
+
+    /// <summary>The lateness kept after a wake-up that came <paramref name="wokeLateMs"/> late: the peak, fading by 2 % a frame.</summary>
+    public static double NextLate(double lateMs, double wokeLateMs) => Math.Max(Math.Max(wokeLateMs, 0), lateMs * 0.98);
 
     /// <summary>When the frame about to end is due, in <see cref="Now"/> ticks, for a rate of <paramref name="fps"/>.</summary>
     public long NextDeadline(int fps)
@@ -42,14 +55,17 @@ public sealed class FramePacer
     /// <summary>Forgets the schedule (after the window was away, or the rate changed).</summary>
     public void Restart() => _deadline = 0;
 
-    private static void Wait(long due)
+    private void SleepThenSpin(long due)
     {
-        while (true)
+        long spin = (long)(SpinMs * Ms);
+        long left = due - Stopwatch.GetTimestamp();
+        if (left > spin)
         {
-            long left = due - Stopwatch.GetTimestamp();
-            if (left <= 0) return;
-            if (left > SpinTicks) Thread.Sleep(TimeSpan.FromTicks((left - SpinTicks) * TimeSpan.TicksPerSecond / Stopwatch.Frequency));
-            else Thread.SpinWait(64);
+            long wake = due - spin;
+            Thread.Sleep(TimeSpan.FromTicks((wake - Stopwatch.GetTimestamp()) * TimeSpan.TicksPerSecond / Stopwatch.Frequency));
+            _lateMs = NextLate(_lateMs, (Stopwatch.GetTimestamp() - wake) / (double)Ms);
         }
+        else _lateMs = NextLate(_lateMs, 0);
+        while (Stopwatch.GetTimestamp() < due) Thread.SpinWait(64);
     }
 }

@@ -53,4 +53,16 @@ public class FramePacerTests
         rig.Frame(1_000_000);
         Assert.Equal(rig.Ends[0] + 2 * (Second / 60), rig.Ends[2]);
     }
+
+    [Fact]
+    public void The_spin_before_a_deadline_grows_with_late_wake_ups_and_fades_back_on_a_quiet_machine()
+    {
+        Assert.Equal(1.0, FramePacer.SpinFor(0));
+        double late = 0;
+        late = FramePacer.NextLate(late, 3.0); // the scheduler woke us 3 ms late
+        Assert.Equal(3.5, FramePacer.SpinFor(late), 3);
+        Assert.Equal(4.0, FramePacer.SpinFor(FramePacer.NextLate(late, 9.0))); // capped
+        for (int i = 0; i < 200; i++) late = FramePacer.NextLate(late, 0.05);
+        Assert.Equal(1.0, FramePacer.SpinFor(late));
+    }
 }
