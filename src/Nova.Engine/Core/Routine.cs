@@ -171,3 +171,29 @@ internal sealed class RoutineScheduler
         _fresh.Clear();
     }
 }
+
+/// <summary>
+/// Waits, then acts, unless by the start it should not go on: the "a moment, then do it" routine of pooled
+/// actors, one reusable body per actor.
+/// </summary>
+public sealed class WaitThen : RoutineBody
+{
+    private readonly WaitSeconds _wait;
+    private readonly Func<bool> _goOn;
+    private readonly Action _then;
+    private bool _waited;
+
+    public WaitThen(WaitSeconds wait, Func<bool> goOn, Action then) { _wait = wait; _goOn = goOn; _then = then; }
+
+    protected override void Begin() => _waited = false;
+
+    protected override bool Step(out object? wait)
+    {
+        wait = null;
+        if (_waited) { _then(); return false; }
+        if (!_goOn()) return false;
+        _waited = true;
+        wait = _wait;
+        return true;
+    }
+}

@@ -42,7 +42,7 @@ public class Enemy : Subject, IPoolBuilt
         boxs ??= GetBehavioursInChildren<Collider2D>(true).ToArray();
         mAnimator ??= GetBehaviour<Animator>();
         enemyBrain ??= GetBehaviour<EnemyBrain>();
-        if (_combatStart == null) PrepareRoutine(_combatStart = new CombatStart(this));
+        if (_combatStart == null) PrepareRoutine(_combatStart = CombatStart());
         init();
     }
 
@@ -105,30 +105,15 @@ public class Enemy : Subject, IPoolBuilt
     {
         if (isReady) return;
         isReady = true;
-        if (SceneObject.ActiveInHierarchy) StartRoutine(_combatStart ??= new CombatStart(this));
+        if (SceneObject.ActiveInHierarchy) StartRoutine(_combatStart ??= CombatStart());
         if (!enviroment) Singleton<GameMng>.Ins?.addTarget(Transform);
     }
 
     private static readonly WaitSeconds CombatWait = new(CombatDelay);
-    private CombatStart? _combatStart;
+    private WaitThen? _combatStart;
 
-    /// <summary>The wait after the first contact, then the fight: one reusable body per (pooled) enemy.</summary>
-    private sealed class CombatStart : RoutineBody
-    {
-        private readonly Enemy e;
-        private bool waited;
-        public CombatStart(Enemy e) { this.e = e; }
-        protected override void Begin() => waited = false;
-        protected override bool Step(out object? wait)
-        {
-            wait = null;
-            if (waited) { e.beginCombat(); return false; }
-            if (!e.SceneObject.ActiveInHierarchy || e.currentHp <= 0) return false;
-            waited = true;
-            wait = CombatWait;
-            return true;
-        }
-    }
+    // The wait after the first contact, then the fight: one reusable body per (pooled) enemy.
+    private WaitThen CombatStart() => new(CombatWait, () => SceneObject.ActiveInHierarchy && currentHp > 0, beginCombat);
 
     private void beginCombat()
     {

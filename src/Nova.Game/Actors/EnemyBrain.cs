@@ -59,7 +59,7 @@ public class EnemyBrain : Bhv, ISubject, IObject, IPoolBuilt
     {
         _onEnemyInit ??= onEnemyInit;
         _onEGame ??= onEGame;
-        if (_rushStart == null) PrepareRoutine(_rushStart = new RushStart(this));
+        if (_rushStart == null) PrepareRoutine(_rushStart = RushStart());
     }
 
     protected override void Enable()
@@ -147,7 +147,7 @@ public class EnemyBrain : Bhv, ISubject, IObject, IPoolBuilt
         }
         else
         {
-            StartRoutine(_rushStart ??= new RushStart(this));
+            StartRoutine(_rushStart ??= RushStart());
         }
 
         if (enemy != null && !enemy.isTarget() && name.Contains("_dash", StringComparison.Ordinal))
@@ -158,25 +158,10 @@ public class EnemyBrain : Bhv, ISubject, IObject, IPoolBuilt
     }
 
     private static readonly WaitSeconds RushWait = new(0.5f);
-    private RushStart? _rushStart;
+    private WaitThen? _rushStart;
 
-    /// <summary>Half a second, then the rush: one reusable body per (pooled) enemy.</summary>
-    private sealed class RushStart : RoutineBody
-    {
-        private readonly EnemyBrain brain;
-        private bool waited;
-        public RushStart(EnemyBrain brain) { this.brain = brain; }
-        protected override void Begin() => waited = false;
-        protected override bool Step(out object? wait)
-        {
-            wait = null;
-            if (waited) { brain.setCombat(CombatState.rush); return false; }
-            if (!brain.SceneObject.ActiveInHierarchy) return false;
-            waited = true;
-            wait = RushWait;
-            return true;
-        }
-    }
+    // Half a second, then the rush: one reusable body per (pooled) enemy.
+    private WaitThen RushStart() => new(RushWait, () => SceneObject.ActiveInHierarchy, () => setCombat(CombatState.rush));
 
     public void onEGame(EGame e)
     {
