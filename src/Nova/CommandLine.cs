@@ -56,7 +56,6 @@ public static class CommandLine
           --autopilot [idle|keys]  a bot flies the ship through the same finger (or, with keys, the arrow keys) a player uses
           --ship NAME         with --battle: fly this ship of the catalogue (Thunder01, ...)
           --levels N          with --battle: every upgradable parameter at level N (or its top level)
-          --autopilot [idle]  a bot flies the ship through the same finger input a player uses
           --report FILE       write a JSON summary of the run at exit
           --ads-fill F        share of sponsored-video loads that bring a video, 0..1 (default 1)
           --consent-mode M    consent flow: release, debug or debug_and_reset

@@ -42,7 +42,7 @@ public static class UiGalleryScene
         var safe = c.Child("Safe").Fill();
         safe.Add<PanelSafeArea>();
         safe.Child("Title").Top(40, 110).Text("UI GALLERY", 80, Theme.Accent);
-        var status = safe.Child("Status").Top(150, 60).Text("Tap anything", 38, Theme.TextDim);
+        var status = safe.Child("Status").Top(150, 60).Text("Click anything", 38, Theme.TextDim);
         void Say(string s) => status.Get<Text>().text = s;
 
         // Buttons
