@@ -76,5 +76,36 @@ public class TextureShrinkTests
         finally { SpriteAtlas.HalfPages = false; }
     }
 
+    [Fact]
+    public void A_half_page_already_uploaded_takes_a_new_sprite_as_a_halved_region_of_its_cell()
+    {
+        var full = new SpriteAtlas();
+        var halved = new SpriteAtlas();
+        try
+        {
+            SpriteAtlas.HalfPages = false;
+            full.Add(WithPixels(new Texture2D(30, 20), 1), new Vector2(0.5f, 0.5f), 100, "a");
+            var b = full.Add(WithPixels(new Texture2D(13, 9), 2), new Vector2(0.5f, 0.5f), 100, "b")!;
+            var page = full.PageTexture(0);
+            var expect = new byte[page.Width / 2 * page.Height / 2 * 4];
+            TextureShrink.Half(page.Pixels!, 0, 0, page.Width, page.Height, expect);
+
+            SpriteAtlas.HalfPages = true;
+            var first = halved.Add(WithPixels(new Texture2D(30, 20), 1), new Vector2(0.5f, 0.5f), 100, "a")!;
+            var half = first.Texture;
+            half.Handle = 7; half.Pixels = null; // what the window does once the page is on the GPU
+            var second = halved.Add(WithPixels(new Texture2D(13, 9), 2), new Vector2(0.5f, 0.5f), 100, "b")!;
+            Assert.Equal(b.Region, second.Region);
+            var (x, y, w, h, rgba) = Assert.Single(half.PendingRegions!);
+            // In the half-size copy's own pixels, and the same texels the whole page halved has there.
+            int side = SpriteAtlas.PageSize / 2;
+            Assert.Equal(((int)second.Region.x - 1) / 2, x);
+            Assert.Equal(((int)second.Region.y - 1) / 2, y);
+            for (int row = 0; row < h; row++)
+                Assert.True(expect.AsSpan(((y + row) * side + x) * 4, w * 4).SequenceEqual(rgba.AsSpan(row * w * 4, w * 4)), $"row {row}");
+        }
+        finally { SpriteAtlas.HalfPages = false; }
+    }
+
     private static Texture2D WithPixels(Texture2D t, int seed) => new(t.Width, t.Height, Random(t.Width, t.Height, seed), t.Name);
 }
