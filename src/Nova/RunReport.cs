@@ -38,7 +38,6 @@ public sealed class RunReport
             _frameMs.Add(host.LastFrameMs);
             NoteSlow(host.FramesRun - 1, host.LastFrameMs, host.LastSimMs, host is RaylibHost r ? r.LastDrawMs : 0);
             if (host is RaylibHost rh) { _drawMsSum += rh.LastDrawMs; _drawAllocSum += rh.LastDrawAllocBytes; _drawFrames++; }
-            if ((host.FramesRun & 63) == 0) SamplePeak();
         };
         host.AfterFrame += () =>
         {
@@ -64,6 +63,8 @@ public sealed class RunReport
         _slowest[i] = (frame, ms, simMs, drawMs);
     }
 
+    // The system keeps the high-water mark itself, so it is read once at the end: a process snapshot is 26 KB
+    // of garbage, which sampled every 64 frames made most of the run's own allocation figure.
     private void SamplePeak()
     {
         using var p = System.Diagnostics.Process.GetCurrentProcess();
