@@ -118,9 +118,12 @@ public static class PreviewScenes
 
     private static void Build(Scene scene, Preview preview)
     {
-        // A preview plays with a made-up pilot: the real save is neither read nor touched.
+        // A preview plays with a made-up pilot: the real save is neither read nor touched. The renderer this
+        // machine was found to have carries over, so the settings screen shows the anti-aliasing it really gets.
+        var renderer = Prefs.GetString(GraphicsPrefs.RendererKey);
         Prefs.Save();
         Prefs.OpenInMemory();
+        if (renderer.Length > 0) Prefs.SetString(GraphicsPrefs.RendererKey, renderer);
         GameScene.Build(scene);
         if (UIManager.Instance == null && Runtime.Current.Scenes.FindFirstActive<UIManager>() == null)
             GameViews.CreateUiRoot(openStartView: false);
