@@ -62,7 +62,10 @@ public sealed class FramePacer
         if (left > spin)
         {
             long wake = due - spin;
-            Thread.Sleep(TimeSpan.FromTicks((wake - Stopwatch.GetTimestamp()) * TimeSpan.TicksPerSecond / Stopwatch.Frequency));
+            // Whole milliseconds, never negative: the thread may have been held up since the deadline was read,
+            // and a sleep of -1 ms would never end.
+            int ms = (int)Math.Clamp((wake - Stopwatch.GetTimestamp()) / Ms, 0, 1000);
+            Thread.Sleep(ms);
             _lateMs = NextLate(_lateMs, (Stopwatch.GetTimestamp() - wake) / (double)Ms);
         }
         else _lateMs = NextLate(_lateMs, 0);
