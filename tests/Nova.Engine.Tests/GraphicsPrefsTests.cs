@@ -25,6 +25,27 @@ public sealed class GraphicsPrefsTests
     }
 
     [Theory]
+    [InlineData(null, "software", false)]   // automatic: half size where the copy lives in the game's memory
+    [InlineData(null, "hardware", true)]
+    [InlineData(null, null, true)]
+    [InlineData("full", "software", true)]  // the player's choice wins
+    [InlineData("half", "hardware", false)]
+    [InlineData("junk", "software", false)] // an unreadable value reads as automatic
+    public void TextureSizeFollowsTheSettingElseTheRenderer(string? setting, string? renderer, bool full)
+    {
+        Runtime.Reset();
+        Prefs.OpenInMemory();
+        if (setting != null) Prefs.SetString(GraphicsPrefs.TexturesKey, setting);
+        if (renderer != null) Prefs.SetString(GraphicsPrefs.RendererKey, renderer);
+        Assert.Equal(full, GraphicsPrefs.FullTexturesEffective);
+        Assert.Equal(!full, GraphicsPrefs.HalfTexturesWanted(renderer == "software"));
+        GraphicsPrefs.FullTextures = !full;
+        Assert.Equal(!full, GraphicsPrefs.FullTexturesEffective);
+        GraphicsPrefs.FullTextures = null;
+        Assert.False(Prefs.HasKey(GraphicsPrefs.TexturesKey));
+    }
+
+    [Theory]
     [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
     [InlineData("softpipe", true)]
     [InlineData("Google SwiftShader", true)]

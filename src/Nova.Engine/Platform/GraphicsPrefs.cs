@@ -32,6 +32,9 @@ public static class GraphicsPrefs
         set { if (value == null) Prefs.DeleteKey(TexturesKey); else Prefs.SetString(TexturesKey, value.Value ? "full" : "half"); }
     }
 
+    /// <summary>What the next window will use: the setting, else the automatic choice for the renderer last seen.</summary>
+    public static bool FullTexturesEffective => !HalfTexturesWanted(Prefs.GetString(RendererKey) == "software");
+
     /// <summary>
     /// Whether textures go to the renderer at half size: the setting, else on a software renderer, which keeps
     /// them in the game's own memory and samples them on the CPU.

@@ -34,6 +34,22 @@ public sealed class SettingsAndRatingTests : ViewFixture
     }
 
     [Fact]
+    public void Sharp_textures_is_off_on_a_software_renderer_until_switched_on_and_the_choice_is_stored()
+    {
+        Prefs.SetString(GraphicsPrefs.RendererKey, "software");
+        SettingView.Show();
+        Step();
+        var sw = SettingView.Instance!.SceneObject.GetBehavioursInChildren<PrefSwitch>().Single(p => p.Transform.Parent?.SceneObject.Name == "SharpTextures");
+        Assert.Same(sw.sprOff, sw.face!.Sprite);
+        sw.btn!.Click();
+        Assert.Equal("full", Prefs.GetString(GraphicsPrefs.TexturesKey));
+        Assert.False(GraphicsPrefs.HalfTexturesWanted(software: true));
+        Assert.Same(sw.sprOn, sw.face.Sprite);
+        sw.btn.Click();
+        Assert.Equal("half", Prefs.GetString(GraphicsPrefs.TexturesKey));
+    }
+
+    [Fact]
     public void The_settings_box_slides_in_and_out_and_closes_when_hidden()
     {
         SettingView.Show();

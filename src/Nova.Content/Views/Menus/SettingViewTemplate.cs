@@ -11,6 +11,9 @@ public static class SettingViewTemplate
     private static readonly Color Track = new(0.05f, 0.08f, 0.2f, 1f);
     private static readonly Color Off = new(0.16f, 0.24f, 0.4f, 1f);
 
+    // Nine rows and the controls list share the dialog's height.
+    private const float RowHeight = 108, RowStep = 120;
+
     public static void Build(SceneObject root)
     {
         var c = Ui.Canvas(root);
@@ -24,7 +27,7 @@ public static class SettingViewTemplate
 
         UiNode Row(string name, string caption, float y, float captionLeft = 36, float captionRight = 520)
         {
-            var row = box.Child(name).Top(y, 118, 40);
+            var row = box.Child(name).Top(y, RowHeight, 40);
             row.Image(RowBack, Theme.PillSprite, true, 30);
             row.Child("Caption").Fill(captionLeft, 0, captionRight, 0).Text(caption, 42, Theme.Text, TextAnchor.MiddleLeft);
             return row;
@@ -71,29 +74,35 @@ public static class SettingViewTemplate
             row.Add<IntensityPicker>(p => { p.get = get; p.set = set; p.buttons = buttons; p.faces = faces; p.onColor = Theme.Primary; p.offColor = Off; });
         }
 
-        void SwitchRow(string name, string caption, float y, Func<bool> get, Action<bool> set)
+        UiNode SwitchRow(string name, string caption, float y, Func<bool> get, Action<bool> set)
         {
             var row = Row(name, caption, y, captionRight: 200);
             var sw = row.Child("Switch").PinRight().Size(150, 76).Pos(-30, 0).Image(Color.white, MenuArt.Switch("switch_on", true)).Button();
             sw.Add<PrefSwitch>(p => { p.get = get; p.set = set; p.face = sw.Get<Image>(); p.sprOn = MenuArt.Switch("switch_on", true); p.sprOff = MenuArt.Switch("switch_off", false); });
+            return row;
         }
 
-        AudioRow("Music", "Music", 150, Audio.Music, true);
-        AudioRow("Sound", "Sound", 284, Audio.Sound, false);
-        IntensityRow("Shake", "Screen shake", 418, () => Accessibility.Shake, v => Accessibility.Shake = v);
-        IntensityRow("Flash", "Flashes", 552, () => Accessibility.Flash, v => Accessibility.Flash = v);
-        SwitchRow("BrightBullets", "Bright enemy bullets", 686, () => Accessibility.BrightBullets, v => Accessibility.BrightBullets = v);
-        SwitchRow("VSync", "Vsync", 820, () => WindowSettings.VSync, v => WindowSettings.VSync = v);
-        SwitchRow("Fullscreen", "Full screen", 954, () => WindowSettings.Fullscreen, v => WindowSettings.Fullscreen = v);
-        // Anti-aliasing costs a software renderer its frame rate, so it has its own switch (read at start-up).
-        var smooth = Row("SmoothEdges", "Smooth edges", 1088, captionRight: 200);
+        float y = 150;
+        float Next() { float at = y; y += RowStep; return at; }
+        AudioRow("Music", "Music", Next(), Audio.Music, true);
+        AudioRow("Sound", "Sound", Next(), Audio.Sound, false);
+        IntensityRow("Shake", "Screen shake", Next(), () => Accessibility.Shake, v => Accessibility.Shake = v);
+        IntensityRow("Flash", "Flashes", Next(), () => Accessibility.Flash, v => Accessibility.Flash = v);
+        SwitchRow("BrightBullets", "Bright enemy bullets", Next(), () => Accessibility.BrightBullets, v => Accessibility.BrightBullets = v);
+        SwitchRow("VSync", "Vsync", Next(), () => WindowSettings.VSync, v => WindowSettings.VSync = v);
+        SwitchRow("Fullscreen", "Full screen", Next(), () => WindowSettings.Fullscreen, v => WindowSettings.Fullscreen = v);
+        // Anti-aliasing and full-size textures cost a software renderer its frame rate and memory, so each has
+        // its own switch (read at start-up).
+        var smooth = Row("SmoothEdges", "Smooth edges", Next(), captionRight: 200);
         smooth.Child("Hint").PinRight().Size(340, 60).Pos(-200, 0).Text("from the next start", 28, Theme.TextDim, TextAnchor.MiddleRight);
         smooth.Child("BtnSmoothEdges").PinRight().Size(150, 76).Pos(-30, 0).Image(Color.white, MenuArt.Switch("switch_on", true)).Button()
             .Add<BtnSmoothEdges>(b => { b.sprOn = MenuArt.Switch("switch_on", true); b.sprOff = MenuArt.Switch("switch_off", false); });
+        SwitchRow("SharpTextures", "Sharp textures", Next(), () => GraphicsPrefs.FullTexturesEffective, v => GraphicsPrefs.FullTextures = v)
+            .Child("Hint").PinRight().Size(340, 60).Pos(-200, 0).Text("from the next start", 28, Theme.TextDim, TextAnchor.MiddleRight);
 
         // Every control, from the one table the game itself reads.
-        box.Child("ControlsTitle").Top(1218, 56, 40).Text("CONTROLS", 40, Theme.Accent, TextAnchor.MiddleLeft);
-        float ly = 1274;
+        box.Child("ControlsTitle").Top(y + 10, 56, 40).Text("CONTROLS", 40, Theme.Accent, TextAnchor.MiddleLeft);
+        float ly = y + 66;
         foreach (var (action, keys, pad) in Controls.Bindings)
         {
             var line = box.Child("Bind" + action.Replace(" ", "")).Top(ly, 44, 40);
