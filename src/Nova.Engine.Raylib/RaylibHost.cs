@@ -529,14 +529,16 @@ internal static class TextureCache
         return t.Handle;
     }
 
-    // One scratch buffer for every shrink: the GPU copies it before the call returns.
+    // One scratch buffer for the shrinks (the GPU copies it before the call returns), kept up to a megabyte: a
+    // background strip's half is made once and need not stay in memory after.
     private static byte[] Shrink(byte[] src, int x, int y, int w, int h)
     {
         var (_, _, hw, hh) = TextureShrink.HalfRect(x, y, w, h);
         int need = hw * hh * 4;
-        if (_half.Length < need) _half = new byte[need];
-        TextureShrink.Half(src, x, y, w, h, _half);
-        return _half;
+        var dst = _half.Length >= need ? _half : new byte[need];
+        if (need <= 1 << 20) _half = dst;
+        TextureShrink.Half(src, x, y, w, h, dst);
+        return dst;
     }
 
     public static void UnloadAll()

@@ -37,8 +37,18 @@ public sealed class SpriteAtlas
         }
     }
 
-    // The full-size cell of a sprite headed for a half-size page.
+    // The full-size cell of a sprite headed for a half-size page, and its halving: kept for the next sprite up to
+    // a megabyte, so one big splash image does not hold its size in scratch for the rest of the run.
     private static byte[] _cell = [], _halfCell = [];
+    private const int KeptScratch = 1 << 20;
+
+    private static byte[] Scratch(ref byte[] kept, int size)
+    {
+        if (kept.Length >= size) return kept;
+        var fresh = new byte[size];
+        if (size <= KeptScratch) kept = fresh;
+        return fresh;
+    }
 
     /// <summary>Places an image; null when it is larger than a page (it keeps its own texture then).</summary>
     public Sprite? Add(Texture2D image, Vector2 pivot, float ppu, string name)
@@ -79,8 +89,7 @@ public sealed class SpriteAtlas
         if (half)
         {
             // Drawn full size into a cell of its own first, then halved into the page.
-            if (_cell.Length < fw * fh * 4) _cell = new byte[fw * fh * 4];
-            dst = _cell;
+            dst = Scratch(ref _cell, fw * fh * 4);
         }
         else dst = region ? new byte[fw * fh * 4] : page.Pixels!;
         bool own = half || region;
@@ -106,11 +115,11 @@ public sealed class SpriteAtlas
             }
             else
             {
-                if (_halfCell.Length < hw * hh * 4) _halfCell = new byte[hw * hh * 4];
-                TextureShrink.Half(dst.AsSpan(0, fw * fh * 4), cx, cy, fw, fh, _halfCell);
+                var halfCell = Scratch(ref _halfCell, hw * hh * 4);
+                TextureShrink.Half(dst.AsSpan(0, fw * fh * 4), cx, cy, fw, fh, halfCell);
                 int side = PageSize / 2;
                 for (int y = 0; y < hh; y++)
-                    Buffer.BlockCopy(_halfCell, y * hw * 4, page.Pixels!, ((cy / 2 + y) * side + cx / 2) * 4, hw * 4);
+                    Buffer.BlockCopy(halfCell, y * hw * 4, page.Pixels!, ((cy / 2 + y) * side + cx / 2) * 4, hw * 4);
             }
         }
         else if (region) (page.PendingRegions ??= new()).Add((at.x - Pad, at.y - Pad, fw, fh, dst));
