@@ -18,7 +18,6 @@ public sealed class RunReport
     private double _drawMsSum;
     private long _drawAllocSum;
     private int _drawFrames;
-    private long _peakWorkingSet;
     private long _allocStart = -1;
     private int _allocStartFrame;
     private double _decidedAt = -1;
@@ -61,14 +60,6 @@ public sealed class RunReport
         if (ms <= _slowest[i].ms) return;
         while (i > 0 && _slowest[i - 1].ms < ms) { _slowest[i] = _slowest[i - 1]; i--; }
         _slowest[i] = (frame, ms, simMs, drawMs);
-    }
-
-    // The system keeps the high-water mark itself, so it is read once at the end: a process snapshot is 26 KB
-    // of garbage, which sampled every 64 frames made most of the run's own allocation figure.
-    private void SamplePeak()
-    {
-        using var p = System.Diagnostics.Process.GetCurrentProcess();
-        _peakWorkingSet = Math.Max(_peakWorkingSet, p.PeakWorkingSet64);
     }
 
     private static (double mean, double p99) Stats(FrameTimes values) => (values.Mean, values.Percentile(0.99));
@@ -117,8 +108,10 @@ public sealed class RunReport
         doc["frameMsP99"] = Math.Round(frameP99, 3);
         doc["slowestFrames"] = _slowest.Where(f => f.ms > 0)
             .Select(f => new Dictionary<string, object> { ["frame"] = f.frame, ["ms"] = Math.Round(f.ms, 2), ["simMs"] = Math.Round(f.simMs, 2), ["drawMs"] = Math.Round(f.drawMs, 2) }).ToList();
-        SamplePeak();
-        doc["peakWorkingSetMB"] = Math.Round(_peakWorkingSet / (1024.0 * 1024.0), 1);
+        // The system keeps the high-water mark itself, so it is read once here: a process snapshot is 26 KB of
+        // garbage, which sampled every 64 frames made most of the run's own allocation figure.
+        using (var self = System.Diagnostics.Process.GetCurrentProcess())
+            doc["peakWorkingSetMB"] = Math.Round(self.PeakWorkingSet64 / (1024.0 * 1024.0), 1);
         var gc = GC.GetGCMemoryInfo();
         doc["gcHeapMB"] = Math.Round(gc.HeapSizeBytes / (1024.0 * 1024.0), 1);
         doc["gcCommittedMB"] = Math.Round(gc.TotalCommittedBytes / (1024.0 * 1024.0), 1);

@@ -52,9 +52,6 @@ public sealed class FramePacer
         if (Now() < due) WaitUntil(due);
     }
 
-    /// <summary>Forgets the schedule (after the window was away, or the rate changed).</summary>
-    public void Restart() => _deadline = 0;
-
     private void SleepThenSpin(long due)
     {
         long spin = (long)(SpinMs * Ms);
